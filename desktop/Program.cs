@@ -1,0 +1,57 @@
+using System.Globalization;
+using Desktop;
+using Orbel;
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+const string gameName = "Baseline Tennis";
+const string dataFolderName = "baseline-tennis";
+
+if (!DesktopOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(DesktopOptions.Usage);
+    return 2;
+}
+
+if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+{
+    Console.Error.WriteLine($"{gameName} needs a graphical desktop (X11 or Wayland with OpenGL), and no display was found.");
+    return 1;
+}
+
+using var backend = new RaylibBackend(1280, 720, gameName);
+if (!backend.IsReady)
+{
+    Console.Error.WriteLine($"{gameName} could not open its window: the display does not offer OpenGL 3.3.");
+    return 1;
+}
+
+Application.ProductName = gameName;
+var host = new EngineHost(backend, new HostOptions
+{
+    PersistentDataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName),
+    RegisterContent = () =>
+    {
+        Scenes.Register("Boot", _ => { });
+        RenderPipeline.Add(new PlaceholderTitleStage());
+    },
+});
+host.Start();
+
+var frame = 0;
+while (true)
+{
+    frame++;
+    var last = options.Frames is int limit && frame >= limit;
+    if (last && options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath);
+    if (!host.RunFrame()) break;
+    if (last)
+    {
+        host.Shutdown();
+        break;
+    }
+}
+return 0;

@@ -1,0 +1,140 @@
+using System.Globalization;
+
+namespace Orbel;
+
+/// <summary>Where the host finds its content and keeps its data.</summary>
+public sealed record HostOptions
+{
+    public string ResourcesFolder { get; init; } = Resources.DefaultRootFolder;
+    public string PersistentDataFolder { get; init; } = Path.Combine(Path.GetTempPath(), "orbel-data");
+
+    /// <summary>Registers scenes, templates and loaders; runs after the engine's state is reset.</summary>
+    public Action? RegisterContent { get; init; }
+
+    public bool Render { get; init; } = true;
+}
+
+/// <summary>
+/// Runs frames. Each frame: poll input, advance time, finish scene loads and async work, start pending
+/// behaviours, update, resume routines, late update, end-of-frame routines, destroy sweep, render.
+/// One host runs at a time; creating one resets every piece of engine state.
+/// </summary>
+public sealed class EngineHost
+{
+    readonly IPlatformBackend _backend;
+    readonly HostOptions _options;
+    readonly RawInput _rawInput = new();
+    double _lastFrameTime;
+    bool _wasFocused = true;
+    bool _wasMinimized;
+
+    public static EngineHost? Current { get; private set; }
+
+    public EngineHost(IPlatformBackend backend, HostOptions options)
+    {
+        _backend = backend;
+        _options = options;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        ResetEngineState(options);
+        Current = this;
+        Directory.CreateDirectory(options.PersistentDataFolder);
+        options.RegisterContent?.Invoke();
+        _lastFrameTime = backend.Now;
+    }
+
+    public IPlatformBackend Backend => _backend;
+
+    public bool IsRunning { get; private set; } = true;
+
+    static void ResetEngineState(HostOptions options)
+    {
+        World.Reset();
+        RoutineScheduler.Reset();
+        Scenes.Reset(keepRegistry: false);
+        AsyncOperation.Reset();
+        Templates.Reset();
+        Resources.Reset();
+        Resources.RootFolder = options.ResourcesFolder;
+        RenderPipeline.Reset();
+        Time.Reset();
+        Input.Reset();
+        Application.Reset(options.PersistentDataFolder);
+    }
+
+    /// <summary>Loads the boot scene (build index 0) when one is registered.</summary>
+    public void Start()
+    {
+        if (Scenes.Count > 0) Scenes.LoadNow(0);
+    }
+
+    /// <summary>Runs one frame timed by the backend's clock. Returns false once the application has quit.</summary>
+    public bool RunFrame()
+    {
+        var now = _backend.Now;
+        var delta = now - _lastFrameTime;
+        _lastFrameTime = now;
+        return RunFrame(delta);
+    }
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public bool RunFrame(double realDelta)
+    {
+        if (!IsRunning) return false;
+
+        Display.Width = _backend.ScreenWidth;
+        Display.Height = _backend.ScreenHeight;
+        Display.Dpi = _backend.Dpi;
+        _backend.PollInput(_rawInput);
+        Time.Advance(realDelta);
+        Input.BeginFrame(_rawInput, Time.UnscaledDeltaTime);
+        RaiseFocusAndPause();
+
+        Scenes.ProcessPendingLoads();
+        AsyncOperation.PumpAll();
+        World.RunStarts();
+        World.RunUpdates();
+        RoutineScheduler.ResumeWaiting();
+        World.RunLateUpdates();
+        RoutineScheduler.ResumeEndOfFrame();
+        World.SweepDestroyed();
+
+        if (_options.Render)
+        {
+            _backend.BeginFrame();
+            RenderPipeline.Render(_backend);
+            _backend.EndFrame(Time.TargetFrameRate);
+        }
+
+        if (Application.QuitRequested || _backend.CloseRequested) Shutdown();
+        return IsRunning;
+    }
+
+    void RaiseFocusAndPause()
+    {
+        var focused = _backend.IsFocused;
+        if (focused != _wasFocused)
+        {
+            _wasFocused = focused;
+            Application.IsFocused = focused;
+            World.BroadcastFocus(focused);
+        }
+        var minimized = _backend.IsMinimized;
+        if (minimized != _wasMinimized)
+        {
+            _wasMinimized = minimized;
+            Application.IsPaused = minimized;
+            World.BroadcastPause(minimized);
+        }
+    }
+
+    /// <summary>Ends the run: every live behaviour gets its quit hook once.</summary>
+    public void Shutdown()
+    {
+        if (!IsRunning) return;
+        Application.IsQuitting = true;
+        World.BroadcastQuit();
+        IsRunning = false;
+        if (Current == this) Current = null;
+    }
+}

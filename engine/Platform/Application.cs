@@ -1,0 +1,31 @@
+namespace Orbel;
+
+/// <summary>The running application: quitting, focus and pause, and where it keeps its data.</summary>
+public static class Application
+{
+    /// <summary>Folder for saved data (the profile, preferences, logs). Set by the host at start-up.</summary>
+    public static string PersistentDataPath { get; internal set; } = Path.Combine(Path.GetTempPath(), "orbel-data");
+
+    public static string ProductName { get; set; } = "Orbel";
+
+    public static bool IsQuitting { get; internal set; }
+
+    internal static bool QuitRequested { get; private set; }
+
+    public static bool IsFocused { get; internal set; } = true;
+
+    /// <summary>True while the window is minimised (the desktop form of an application pause).</summary>
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>Ends the application after the current frame; every live behaviour gets its quit hook first.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    internal static void Reset(string dataPath)
+    {
+        PersistentDataPath = dataPath;
+        IsQuitting = false;
+        QuitRequested = false;
+        IsFocused = true;
+        IsPaused = false;
+    }
+}

@@ -1,0 +1,211 @@
+namespace Orbel;
+
+/// <summary>
+/// Loads assets by resource path: files under the resource folder (matched without case, extension left
+/// out), then registered templates, then generated assets. Loaded assets are cached until unloaded or swept.
+/// </summary>
+public static class Resources
+{
+    sealed record Loader(Type AssetType, string[] Extensions, Func<string, Asset?> Load);
+
+    static readonly List<Loader> Loaders = new();
+    static readonly Dictionary<string, Func<Asset>> Generated = new(StringComparer.OrdinalIgnoreCase);
+    static readonly Dictionary<(string, Type), Asset> Cache = new();
+    static readonly List<Func<IEnumerable<EngineObject>>> ReferenceRoots = new();
+    static SortedDictionary<string, List<string>>? _index;
+    static string _rootFolder = DefaultRootFolder;
+
+    public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
+
+    /// <summary>The folder resource paths are resolved under.</summary>
+    public static string RootFolder
+    {
+        get => _rootFolder;
+        set
+        {
+            _rootFolder = value;
+            _index = null;
+            Cache.Clear();
+        }
+    }
+
+    static Resources() => RegisterBuiltInLoaders();
+
+    static void RegisterBuiltInLoaders()
+    {
+        RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".csv", ".bytes" }, file => new TextAsset(File.ReadAllBytes(file)));
+    }
+
+    /// <summary>Teaches the resource layer to read files with these extensions as assets of type T.</summary>
+    public static void RegisterLoader<T>(string[] extensions, Func<string, T?> load) where T : Asset
+    {
+        Loaders.RemoveAll(l => l.AssetType == typeof(T) && l.Extensions.SequenceEqual(extensions));
+        Loaders.Add(new Loader(typeof(T), extensions.Select(e => e.ToLowerInvariant()).ToArray(), file => load(file)));
+    }
+
+    /// <summary>An asset made by code (a synthesised texture, a built mesh) served under a resource path.</summary>
+    public static void RegisterGenerated<T>(string path, Func<T> factory) where T : Asset =>
+        Generated[ResourcePaths.Normalise(path)] = factory;
+
+    /// <summary>Holders outside the scene graph (a resource cache) whose assets the sweep must keep.</summary>
+    public static void AddReferenceRoot(Func<IEnumerable<EngineObject>> root) => ReferenceRoots.Add(root);
+
+    public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
+
+    public static EngineObject? Load(string path, Type type)
+    {
+        if (!ResourcePaths.IsSafe(path))
+        {
+            EngineLog.Error($"Refused resource path '{path}': it must be relative and stay inside the resource folder.");
+            return null;
+        }
+        var key = ResourcePaths.Normalise(path);
+
+        if (type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type))
+            return LoadTemplate(key, type);
+
+        if (Cache.TryGetValue((key, type), out var cached) && !cached.IsDestroyed) return cached;
+        var asset = LoadFile(key, type) ?? LoadGenerated(key, type);
+        if (asset is null)
+        {
+            // Callers asking for any object may get a template.
+            if (type == typeof(EngineObject)) return Templates.GetPrototype(key);
+            return null;
+        }
+        asset.ResourcePath = key;
+        if (string.IsNullOrEmpty(asset.Name)) asset.Name = Path.GetFileName(key);
+        Cache[(key, type)] = asset;
+        return asset;
+    }
+
+    static EngineObject? LoadTemplate(string key, Type type)
+    {
+        var prototype = Templates.GetPrototype(key);
+        if (prototype is null || type == typeof(SceneObject)) return prototype;
+        return prototype.GetComponent(type);
+    }
+
+    static Asset? LoadFile(string key, Type type)
+    {
+        if (!Index.TryGetValue(key, out var files)) return null;
+        foreach (var file in files)
+        {
+            var extension = Path.GetExtension(file).ToLowerInvariant();
+            foreach (var loader in Loaders)
+            {
+                if (!type.IsAssignableFrom(loader.AssetType) || !loader.Extensions.Contains(extension)) continue;
+                try { return loader.Load(file); }
+                catch (Exception e)
+                {
+                    EngineLog.Exception(e, $"Loading resource '{key}' from '{file}'");
+                    return null;
+                }
+            }
+        }
+        return null;
+    }
+
+    static Asset? LoadGenerated(string key, Type type)
+    {
+        if (!Generated.TryGetValue(key, out var factory)) return null;
+        var asset = factory();
+        return type.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    /// <summary>Every asset of type T under a folder and its subfolders, in path order.</summary>
+    public static T[] LoadAll<T>(string folder) where T : EngineObject
+    {
+        if (!ResourcePaths.IsSafe(folder) && folder != "")
+        {
+            EngineLog.Error($"Refused resource folder '{folder}': it must be relative and stay inside the resource folder.");
+            return Array.Empty<T>();
+        }
+        var result = new List<T>();
+        foreach (var path in ListFolder(folder))
+            if (Load(path, typeof(T)) is T asset) result.Add(asset);
+        return result.ToArray();
+    }
+
+    /// <summary>The resource paths (files, generated assets and templates) under a folder, sorted.</summary>
+    public static IReadOnlyList<string> ListFolder(string folder)
+    {
+        var prefix = folder.Length == 0 ? "" : ResourcePaths.Normalise(folder) + "/";
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var key in Index.Keys) if (key.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(key);
+        foreach (var key in Generated.Keys) if (key.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(key);
+        foreach (var key in Templates.RegisteredPaths) if (key.StartsWith(prefix, StringComparison.Ordinal)) paths.Add(key);
+        return paths.ToList();
+    }
+
+    /// <summary>The files found under the resource folder: lookup key to the file paths with that key.</summary>
+    public static IReadOnlyDictionary<string, List<string>> Files => Index;
+
+    public static bool Exists(string path) =>
+        ResourcePaths.IsSafe(path) && (Index.ContainsKey(ResourcePaths.Normalise(path))
+            || Generated.ContainsKey(ResourcePaths.Normalise(path)) || Templates.IsRegistered(path));
+
+    /// <summary>Starts loading an asset; it is ready from the next frame.</summary>
+    public static ResourceRequest LoadAsync<T>(string path) where T : EngineObject => LoadAsync(path, typeof(T));
+
+    public static ResourceRequest LoadAsync(string path, Type type)
+    {
+        var request = new ResourceRequest(path, type);
+        AsyncOperation.Track(request);
+        return request;
+    }
+
+    /// <summary>Drops an asset from the cache and frees it; later loads read it again.</summary>
+    public static void Unload(EngineObject asset)
+    {
+        foreach (var entry in Cache.Where(e => e.Value == asset).Select(e => e.Key).ToList()) Cache.Remove(entry);
+        if (asset is Asset) World.DestroyNow(asset);
+    }
+
+    /// <summary>
+    /// Frees every cached asset that no live component, template prototype or registered holder refers to.
+    /// Finishes on the next frame, like a load.
+    /// </summary>
+    public static AsyncOperation UnloadUnusedAssets()
+    {
+        var referenced = AssetReferenceScanner.Collect(ReferenceRoots);
+        foreach (var entry in Cache.ToList())
+        {
+            if (referenced.Contains(entry.Value)) continue;
+            Cache.Remove(entry.Key);
+            World.DestroyNow(entry.Value);
+        }
+        var op = new AsyncOperation();
+        AsyncOperation.Track(op);
+        return op;
+    }
+
+    internal static bool IsCached(EngineObject asset) => Cache.ContainsValue((Asset)asset);
+
+    static SortedDictionary<string, List<string>> Index => _index ??= BuildIndex();
+
+    static SortedDictionary<string, List<string>> BuildIndex()
+    {
+        var index = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        if (!Directory.Exists(_rootFolder)) return index;
+        foreach (var file in Directory.EnumerateFiles(_rootFolder, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            if (file.EndsWith(".meta", StringComparison.OrdinalIgnoreCase)) continue;
+            var relative = Path.GetRelativePath(_rootFolder, file);
+            var withoutExtension = Path.Combine(Path.GetDirectoryName(relative) ?? "", Path.GetFileNameWithoutExtension(relative));
+            var key = ResourcePaths.Normalise(withoutExtension);
+            if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();
+            list.Add(file);
+        }
+        return index;
+    }
+
+    internal static void Reset()
+    {
+        foreach (var asset in Cache.Values) asset.IsDestroyed = true;
+        Cache.Clear();
+        Generated.Clear();
+        ReferenceRoots.Clear();
+        _index = null;
+        _rootFolder = DefaultRootFolder;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+
+namespace Orbel;
+
+/// <summary>A running routine: an iterator stepped by the scheduler, owned by a behaviour.</summary>
+public sealed class Routine
+{
+    internal Routine(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        Body = body;
+    }
+
+    public Behaviour Owner { get; }
+
+    internal IEnumerator Body { get; }
+
+    /// <summary>True once the routine ran to its end, failed or was stopped.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>True when it ended by being stopped (or its owner going away) rather than finishing.</summary>
+    public bool WasStopped { get; internal set; }
+
+    internal object? Awaiting;
+    internal int ReadyFromFrame;
+    internal Routine? NestedChild;
+    internal List<Routine>? Waiters;
+}
