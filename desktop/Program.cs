@@ -33,11 +33,11 @@ Application.ProductName = gameName;
 var host = new EngineHost(backend, new HostOptions
 {
     PersistentDataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName),
-    RegisterContent = () =>
+    RegisterContent = () => DesktopDevices.Install(backend, () =>
     {
         Scenes.Register("Boot", _ => { });
         RenderPipeline.Add(new PlaceholderTitleStage());
-    },
+    }),
 });
 host.Start();
 
