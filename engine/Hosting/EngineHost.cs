@@ -60,6 +60,9 @@ public sealed class EngineHost
         Time.Reset();
         Input.Reset();
         Application.Reset(options.PersistentDataFolder);
+        Prefs.Reset();
+        WallClock.Reset();
+        RandomSource.ReseedShared();
     }
 
     /// <summary>Loads the boot scene (build index 0) when one is registered.</summary>
@@ -134,6 +137,8 @@ public sealed class EngineHost
         if (!IsRunning) return;
         Application.IsQuitting = true;
         World.BroadcastQuit();
+        // A setting changed just before closing must not be lost.
+        Prefs.Save();
         IsRunning = false;
         if (Current == this) Current = null;
     }

@@ -25,7 +25,8 @@ internal static class Cloner
         };
         if (source.IsDestroyed) throw new InvalidOperationException($"Cannot instantiate destroyed object '{source.Name}'.");
 
-        var ownBatch = !World.IsBuildingPrototype;
+        // Inside a template or scene builder the clone joins that batch; its hooks run when the builder returns.
+        var ownBatch = !World.IsBuilding;
         if (ownBatch) World.BeginBatch(isPrototype: false, parent?.SceneObject.Scene);
         var map = new CloneMap();
         SceneObject root;

@@ -19,6 +19,9 @@ public abstract class EngineObject
     /// <summary>Set by <see cref="Destroy"/> until the end-of-frame sweep carries it out.</summary>
     public bool IsPendingDestroy { get; internal set; }
 
+    /// <summary>Set while the destroy hooks run, so a destroy requested from inside them is not carried out twice.</summary>
+    internal bool _destroying;
+
     /// <summary>Destroys the object at the end of the current frame (after <paramref name="delay"/> seconds of scaled time when given).</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {
@@ -37,11 +40,8 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : EngineObject =>
         Cloner.Instantiate(original, parent, worldPositionStays);
 
-    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
-    {
-        var clone = Cloner.Instantiate(original, parent, false, position, rotation);
-        return clone;
-    }
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject =>
+        Cloner.Instantiate(original, parent, false, position, rotation);
 
     /// <summary>Releases what the object holds. Assets override this to free their native data.</summary>
     protected internal virtual void OnRelease() { }

@@ -14,6 +14,7 @@ public sealed class SceneObject : EngineObject
     internal bool _live;
     internal Scene? _scene;
     internal ConstructionBatch? _batch;
+    internal bool _persistOnLoad;
 
     public SceneObject(string name = "SceneObject")
     {
@@ -65,7 +66,7 @@ public sealed class SceneObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
-        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        if (IsDestroyed || _destroying) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         if (component is Transform transform)
         {

@@ -12,7 +12,8 @@ internal static class World
     static readonly Stack<ConstructionBatch> Batches = new();
     static bool _behavioursNeedCompaction;
 
-    public static bool IsBuildingPrototype => Batches.Count > 0 && Batches.Peek().IsPrototype;
+    /// <summary>True while a template builder or a scene builder runs; objects made now join that batch.</summary>
+    public static bool IsBuilding => Batches.Count > 0;
 
     public static void Reset()
     {
@@ -56,7 +57,7 @@ internal static class World
         foreach (var obj in batch.Objects)
         {
             obj._live = true;
-            if (obj.Transform.Parent is null) scene.AddRoot(obj);
+            if (obj.Transform.Parent is null) (obj._persistOnLoad ? Scenes.Persistent : scene).AddRoot(obj);
         }
         foreach (var obj in batch.Objects) obj._activeInHierarchy = ComputeActiveInHierarchy(obj);
         foreach (var obj in batch.Objects)
@@ -143,6 +144,8 @@ internal static class World
 
     public static void MakePersistent(SceneObject root)
     {
+        // Made inside a scene builder: it joins the persistent scene when the builder returns.
+        if (root._batch is { IsPrototype: false }) root._persistOnLoad = true;
         if (!root._live) return;
         root._scene?.RemoveRoot(root);
         Scenes.Persistent.AddRoot(root);
@@ -235,7 +238,7 @@ internal static class World
 
     public static void DestroyNow(EngineObject target)
     {
-        if (target.IsDestroyed) return;
+        if (target.IsDestroyed || target._destroying) return;
         switch (target)
         {
             case SceneObject obj: DestroyObject(obj); break;
@@ -253,6 +256,7 @@ internal static class World
 
     static void DestroyComponent(Component component)
     {
+        component._destroying = true;
         if (component is Behaviour b) RetireBehaviour(b, runDestroyHook: true);
         component.SceneObject.DetachComponent(component);
         component.IsDestroyed = true;
@@ -263,8 +267,14 @@ internal static class World
     {
         var subtree = new List<SceneObject>();
         Collect(root, subtree);
+        // Hooks below may destroy parts of this tree again; those requests are already being carried out.
         foreach (var obj in subtree)
-            foreach (var c in obj.Components)
+        {
+            obj._destroying = true;
+            foreach (var c in obj.Components) c._destroying = true;
+        }
+        foreach (var obj in subtree)
+            foreach (var c in obj.Components.ToArray())
                 if (c is Behaviour b) DisableForDestroy(b);
         foreach (var obj in subtree)
             foreach (var c in obj.Components.ToArray())

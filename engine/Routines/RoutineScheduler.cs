@@ -22,7 +22,7 @@ internal static class RoutineScheduler
     public static Routine Start(Behaviour owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);
-        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        if (owner.IsDestroyed || owner._destroying || !owner.SceneObject.ActiveInHierarchy)
         {
             EngineLog.Warning($"Routine not started: '{owner.Name}' is inactive or destroyed.");
             routine.IsDone = true;
@@ -37,6 +37,11 @@ internal static class RoutineScheduler
     static void Step(Routine routine)
     {
         if (routine.IsDone) return;
+        if (routine.Owner.IsDestroyed)
+        {
+            Finish(routine, stopped: true);
+            return;
+        }
         routine.Awaiting = null;
         bool more;
         try { more = routine.Body.MoveNext(); }

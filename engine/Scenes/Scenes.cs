@@ -74,7 +74,8 @@ public static class Scenes
 
     internal static void ProcessPendingLoads()
     {
-        while (PendingLoads.Count > 0)
+        // A load asked for while a scene is being built waits for the next frame.
+        for (var waiting = PendingLoads.Count; waiting > 0 && PendingLoads.Count > 0; waiting--)
         {
             var op = PendingLoads.Dequeue();
             Switch(op.BuildIndex);
@@ -84,14 +85,16 @@ public static class Scenes
 
     static void Switch(int buildIndex)
     {
-        if (_active is not null)
-        {
-            _active.IsLoaded = false;
-            foreach (var root in _active.Roots.ToArray()) World.DestroyNow(root);
-        }
         var (name, build) = Registry[buildIndex];
         var scene = new Scene(name, buildIndex);
+        var old = _active;
+        // The new scene is active first, so objects made by the old scene's destroy hooks are not lost with it.
         _active = scene;
+        if (old is not null)
+        {
+            old.IsLoaded = false;
+            foreach (var root in old.Roots.ToArray()) World.DestroyNow(root);
+        }
         World.BeginBatch(isPrototype: false, scene);
         try { build(scene); }
         catch (Exception e) { EngineLog.Exception(e, $"Building scene '{name}'"); }
