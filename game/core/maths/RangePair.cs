@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orbel;
 
 /// <summary>
 /// A random-or-default value: while <see cref="useRange"/> is set, draws fall in [min, max], otherwise
@@ -76,7 +77,7 @@ public struct RangePair
 
     public void SetRange(Vector2 _range) => SetRange(_range.X, _range.Y);
 
-    public readonly float GetRandomRange() => useRange ? CoreRandom.Range(min, max) : defaultVal;
+    public readonly float GetRandomRange() => useRange ? RandomSource.Shared.Range(min, max) : defaultVal;
 
     public void Reset() => useRange = false;
 

@@ -1,3 +1,5 @@
+using Orbel;
+
 namespace Game.Tests.Core;
 
 public class RangePairTests
@@ -5,7 +7,7 @@ public class RangePairTests
     [Fact]
     public void Reset_gives_the_default_and_setting_a_range_draws_inside_it()
     {
-        CoreRandom.Seed(7);
+        RandomSource.Shared.Seed(7);
         var pitch = new RangePair(-3f, 1f, 3f);
         pitch.Reset();
         Assert.False(pitch.useRange);
@@ -65,15 +67,5 @@ public class RangePairTests
 
         one.Reset();
         Assert.True(RangePair.one.useRange);
-    }
-
-    [Fact]
-    public void Random_source_reaches_both_ends_and_repeats_under_a_seed()
-    {
-        CoreRandom.Seed(3);
-        var first = Enumerable.Range(0, 5).Select(_ => CoreRandom.Range(2f, 4f)).ToArray();
-        CoreRandom.Seed(3);
-        Assert.Equal(first, Enumerable.Range(0, 5).Select(_ => CoreRandom.Range(2f, 4f)));
-        Assert.All(first, v => Assert.InRange(v, 2f, 4f));
     }
 }

@@ -1,0 +1,6 @@
+using Orbel;
+
+/// <summary>An empty component: it holds no state and has nothing to do at start or per frame.</summary>
+public sealed class JsonConditionConverter : Behaviour
+{
+}
