@@ -63,6 +63,7 @@ public sealed class EngineHost
         Prefs.Reset();
         WallClock.Reset();
         RandomSource.ReseedShared();
+        PlatformServices.Reset();
     }
 
     /// <summary>Loads the boot scene (build index 0) when one is registered.</summary>

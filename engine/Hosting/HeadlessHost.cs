@@ -9,6 +9,7 @@ namespace Orbel;
 public sealed class HeadlessHost : IDisposable
 {
     readonly string? _ownedDataFolder;
+    readonly List<string> _openedUrls = new();
 
     public HeadlessHost(Action? registerContent = null, string? resourcesFolder = null, string? dataFolder = null,
         bool render = false, float step = 1f / 30f)
@@ -26,10 +27,19 @@ public sealed class HeadlessHost : IDisposable
             RegisterContent = registerContent,
             Render = render,
         });
+        // Tests never launch a real browser; the addresses the game asks for are recorded instead.
+        PlatformServices.Browser = new SystemBrowserOpener(info =>
+        {
+            _openedUrls.Add(info.ArgumentList.Count > 0 ? info.ArgumentList[^1] : info.FileName);
+            return true;
+        });
         Engine.Start();
     }
 
     public HeadlessBackend Backend { get; }
+
+    /// <summary>Web addresses handed to the browser opener, in order.</summary>
+    public IReadOnlyList<string> OpenedUrls => _openedUrls;
     public EngineHost Engine { get; }
     public string DataFolder => Application.PersistentDataPath;
 

@@ -1,0 +1,143 @@
+using Orbel.Tests.Support;
+
+namespace Orbel.Tests;
+
+public class ResourceTests
+{
+    sealed class AssetHolder : Behaviour
+    {
+        public TextAsset? Held;
+    }
+
+    static TempFolder MakeResources()
+    {
+        var folder = new TempFolder();
+        File.WriteAllText(folder.File("Datatables/stadiums.json"), "{\"a\":1}");
+        File.WriteAllText(folder.File("Datatables/Defs/PlayerInfo.json"), "\uFEFF[]");
+        File.WriteAllText(folder.File("Datatables/Locales/locale_en.json"), "{}");
+        File.WriteAllText(folder.File("Datatables/Locales/locale_de.json"), "{}");
+        return folder;
+    }
+
+    [Theory]
+    [InlineData("Datatables/stadiums")]
+    [InlineData("DataTables/Stadiums")]
+    [InlineData("DATATABLES/STADIUMS")]
+    [InlineData("Datatables\\stadiums")]
+    [InlineData("./Datatables/stadiums")]
+    public void Paths_resolve_without_regard_to_case_or_separators_and_share_one_cached_asset(string path)
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        var asset = Resources.Load<TextAsset>(path);
+        Assert.Equal("{\"a\":1}", asset!.Text);
+        Assert.Same(asset, Resources.Load<TextAsset>("datatables/stadiums"));
+        Assert.True(Resources.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("Datatables/../../etc/passwd")]
+    [InlineData("..\\x")]
+    [InlineData("/etc/passwd")]
+    [InlineData("\\\\server\\share")]
+    [InlineData("C:/Windows/win.ini")]
+    public void Paths_that_could_leave_the_resource_folder_are_refused_and_logged(string path)
+    {
+        using var resources = MakeResources();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(resources.Path)!, "x.json"), "outside");
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Empty(Resources.LoadAll<TextAsset>(path));
+        Assert.False(Resources.Exists(path));
+        Assert.Contains(log.At(LogLevel.Error), line => line.Contains("Refused"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_part_of_the_text_and_missing_paths_give_nothing()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        Assert.Equal("[]", Resources.Load<TextAsset>("Datatables/Defs/PlayerInfo")!.Text);
+        Assert.Null(Resources.Load<TextAsset>("Datatables/nothing"));
+        Assert.Null(Resources.Load<TextAsset>(""));
+    }
+
+    [Fact]
+    public void Load_all_lists_a_folder_and_its_subfolders_in_stable_order()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        Assert.Equal(new[] { "locale_de", "locale_en" }, Resources.LoadAll<TextAsset>("DataTables/Locales").Select(a => a.Name));
+        Assert.Equal(new[] { "playerinfo", "locale_de", "locale_en", "stadiums" }, Resources.LoadAll<TextAsset>("datatables").Select(a => a.Name));
+    }
+
+    [Fact]
+    public void Unloading_frees_the_asset_and_a_later_load_reads_it_again()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        var first = Resources.Load<TextAsset>("Datatables/stadiums")!;
+        Resources.Unload(first);
+        Assert.False(first.IsAlive());
+        var second = Resources.Load<TextAsset>("Datatables/stadiums")!;
+        Assert.NotSame(first, second);
+        Assert.Equal(first.Text, second.Text);
+    }
+
+    [Fact]
+    public void The_sweep_frees_only_assets_nothing_refers_to()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        var held = Resources.Load<TextAsset>("Datatables/stadiums")!;
+        var rooted = Resources.Load<TextAsset>("Datatables/Locales/locale_en")!;
+        var loose = Resources.Load<TextAsset>("Datatables/Locales/locale_de")!;
+        new SceneObject("holder").AddComponent<AssetHolder>().Held = held;
+        Resources.AddReferenceRoot(() => new[] { rooted });
+
+        var sweep = Resources.UnloadUnusedAssets();
+        host.Step();
+
+        Assert.True(sweep.IsDone);
+        Assert.True(held.IsAlive());
+        Assert.True(rooted.IsAlive());
+        Assert.False(loose.IsAlive());
+    }
+
+    [Fact]
+    public void Templates_build_one_prototype_and_components_of_it_load_by_type()
+    {
+        var builds = 0;
+        using var host = new HeadlessHost(() => Templates.Register("Screens/ScreenMenuMain", () =>
+        {
+            builds++;
+            var screen = new SceneObject("ScreenMenuMain");
+            screen.AddComponent<AssetHolder>();
+            return screen;
+        }));
+
+        var holder = Resources.Load<AssetHolder>("screens/screenmenumain");
+        var prototype = Resources.Load<SceneObject>("Screens/ScreenMenuMain");
+
+        Assert.Same(prototype, holder!.SceneObject);
+        Assert.Equal(1, builds);
+        Assert.True(Resources.Exists("SCREENS/ScreenMenuMain"));
+        Assert.Contains("screens/screenmenumain", Resources.ListFolder("Screens"));
+        Assert.Null(Resources.Load<SceneObject>("Screens/Other"));
+    }
+
+    [Fact]
+    public void An_async_load_is_ready_on_the_next_frame()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        var request = Resources.LoadAsync<TextAsset>("Datatables/Stadiums");
+        Assert.False(request.IsDone);
+        host.Step();
+        Assert.True(request.IsDone);
+        Assert.Same(Resources.Load<TextAsset>("Datatables/stadiums"), request.Asset);
+    }
+}
