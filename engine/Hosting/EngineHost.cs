@@ -57,6 +57,7 @@ public sealed class EngineHost
         Resources.Reset();
         Resources.RootFolder = options.ResourcesFolder;
         RenderPipeline.Reset();
+        SceneRendering.Reset();
         Time.Reset();
         Input.Reset();
         Application.Reset(options.PersistentDataFolder);

@@ -34,6 +34,7 @@ public static class Resources
     static void RegisterBuiltInLoaders()
     {
         RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".csv", ".bytes" }, file => new TextAsset(File.ReadAllBytes(file)));
+        RegisterLoader<Texture2D>(new[] { ".png" }, Texture2D.LoadFile);
     }
 
     /// <summary>Teaches the resource layer to read files with these extensions as assets of type T.</summary>
@@ -65,6 +66,9 @@ public static class Resources
             return LoadTemplate(key, type);
 
         if (Cache.TryGetValue((key, type), out var cached) && !cached.IsDestroyed) return cached;
+        // One file is one asset, whether it is asked for by its own type or a base type.
+        foreach (var (entry, loaded) in Cache)
+            if (entry.Item1 == key && type.IsInstanceOfType(loaded) && !loaded.IsDestroyed) return loaded;
         var asset = LoadFile(key, type) ?? LoadGenerated(key, type);
         if (asset is null)
         {

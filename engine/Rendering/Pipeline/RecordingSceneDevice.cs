@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Orbel;
+
+/// <summary>
+/// A scene device that draws nothing and remembers every pass and draw, for tests. Passes of earlier
+/// frames are kept until <see cref="Clear"/>.
+/// </summary>
+public sealed class RecordingSceneDevice : ISceneDevice
+{
+    public sealed record RecordedDraw(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 LocalToWorld, int Layer, string Renderer,
+        int InstanceCount, int VertexCount, Color MaterialColor);
+
+    public sealed class Pass
+    {
+        public Pass(RenderPass info, int frame)
+        {
+            Info = info;
+            Frame = frame;
+        }
+
+        public RenderPass Info { get; }
+        public int Frame { get; }
+        public List<RecordedDraw> Draws { get; } = new();
+
+        public string CameraName => Info.Camera?.Name ?? Info.Name;
+
+        /// <summary>Where a world point lands in this pass's target, in pixels with y up.</summary>
+        public Vector2 Project(Vector3 world)
+        {
+            var clip = Vector4.Transform(new Vector4(world, 1f), Info.ViewProjection);
+            var r = Info.PixelRect;
+            return new Vector2(r.X + (clip.X / clip.W + 1f) * 0.5f * r.Width, r.Y + (clip.Y / clip.W + 1f) * 0.5f * r.Height);
+        }
+    }
+
+    Pass? _open;
+
+    public List<Pass> Passes { get; } = new();
+
+    public void Clear() => Passes.Clear();
+
+    /// <summary>Passes drawn in the most recent frame that drew any.</summary>
+    public IReadOnlyList<Pass> LastFrame
+    {
+        get
+        {
+            if (Passes.Count == 0) return Array.Empty<Pass>();
+            var frame = Passes[^1].Frame;
+            return Passes.Where(p => p.Frame == frame).ToList();
+        }
+    }
+
+    public void BeginPass(RenderPass pass)
+    {
+        if (_open is not null) throw new InvalidOperationException("A pass began before the previous one ended.");
+        _open = new Pass(pass, Time.FrameCount);
+    }
+
+    public void Draw(in DrawItem item) =>
+        Open.Draws.Add(new RecordedDraw(item.Mesh, item.SubMesh, item.Material, item.LocalToWorld, item.Layer,
+            item.Source?.Name ?? "", 1, item.Mesh.VertexCount, item.Material.Color));
+
+    public void DrawInstanced(in InstancedDraw draw) =>
+        Open.Draws.Add(new RecordedDraw(draw.Mesh, draw.SubMesh, draw.Material, draw.Count > 0 ? draw.Matrices[0] : Matrix4x4.Identity,
+            draw.Layer, "", draw.Count, draw.Mesh.VertexCount, draw.Material.Color));
+
+    public void EndPass()
+    {
+        Passes.Add(Open);
+        _open = null;
+    }
+
+    Pass Open => _open ?? throw new InvalidOperationException("A draw arrived outside a pass.");
+
+    public Color[]? ReadPixels(RenderTexture texture) => null;
+}
