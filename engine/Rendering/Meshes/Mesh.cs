@@ -129,8 +129,14 @@ public sealed class Mesh : Asset
     /// <summary>Bumped on every change; devices re-upload when it moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>The device's copy (GPU buffers), owned by the device and freed with the mesh.</summary>
-    public IDisposable? DeviceData { get; set; }
+    /// <summary>The backend's copy (GPU buffers); engine code never looks inside.</summary>
+    public object? NativeHandle { get; set; }
+
+    /// <summary>The <see cref="Version"/> the native copy was made from.</summary>
+    public int NativeVersion { get; set; } = -1;
+
+    /// <summary>Set by the backend to free its native copies when a mesh is released.</summary>
+    public static Action<Mesh>? NativeRelease { get; set; }
 
     public void MarkChanged() => Version++;
 
@@ -182,7 +188,7 @@ public sealed class Mesh : Asset
         MarkChanged();
     }
 
-    /// <summary>A deep copy (the device data is not shared).</summary>
+    /// <summary>A deep copy (the native copy is not shared).</summary>
     public Mesh Copy()
     {
         var copy = new Mesh(Name)
@@ -254,7 +260,7 @@ public sealed class Mesh : Asset
 
     protected internal override void OnRelease()
     {
-        DeviceData?.Dispose();
-        DeviceData = null;
+        if (NativeHandle is not null) NativeRelease?.Invoke(this);
+        NativeHandle = null;
     }
 }

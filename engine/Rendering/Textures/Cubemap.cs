@@ -11,12 +11,16 @@ public sealed class Cubemap : Texture
     public Cubemap(int size, bool mipmaps = true)
     {
         if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "A cube map needs a positive size.");
-        Width = Height = size;
+        _size = size;
         Mipmaps = mipmaps;
         Name = $"Cubemap {size}";
     }
 
-    public int Size => Width;
+    readonly int _size;
+
+    public override int Width => _size;
+    public override int Height => _size;
+    public int Size => _size;
     public bool Mipmaps { get; }
 
     /// <summary>How many captures have completed (0 until the first one has been drawn).</summary>

@@ -9,11 +9,16 @@ public sealed class RenderTexture : Texture
     public RenderTexture(int width, int height, int depthBits = 24)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A render texture needs a positive size.");
-        Width = width;
-        Height = height;
+        _width = width;
+        _height = height;
         DepthBits = depthBits;
         Name = $"RenderTexture {width}x{height}";
     }
+
+    readonly int _width, _height;
+
+    public override int Width => _width;
+    public override int Height => _height;
 
     /// <summary>Requested depth precision; devices give at least the precision they support.</summary>
     public int DepthBits { get; }
@@ -21,12 +26,7 @@ public sealed class RenderTexture : Texture
     public override bool IsBottomUp => true;
 
     /// <summary>Frees the storage now (the object stays usable and is re-created on the next draw).</summary>
-    public void Release()
-    {
-        DeviceData?.Dispose();
-        DeviceData = null;
-        Version++;
-    }
+    public void Release() => ReleaseNative();
 
     /// <summary>
     /// The pixels last drawn, bottom row first, or null when no device can read them (headless runs

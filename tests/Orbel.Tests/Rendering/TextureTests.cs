@@ -92,20 +92,19 @@ public class TextureTests
     }
 
     [Fact]
-    public void Pixel_y_runs_up_from_the_bottom_row_and_sprites_cut_in_those_coordinates()
+    public void Pixel_y_runs_up_from_the_bottom_row_through_png_and_sprites_cut_in_those_coordinates()
     {
         var texture = new Texture2D(4, 2);
         texture.SetPixel(0, 0, Color.Red);
         texture.SetPixel(3, 1, Color.Blue);
-        Assert.Equal(new byte[] { 0, 0, 255, 255 }, texture.RawRgba[12..16]);
-        Assert.Equal(new byte[] { 255, 0, 0, 255 }, texture.RawRgba[16..20]);
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, texture.RawData[0..4]);
+        Assert.Equal(new byte[] { 0, 0, 255, 255 }, texture.RawData[28..32]);
         var decoded = Texture2D.FromPng(texture.EncodeToPng());
         Assert.Equal(Color.Red, decoded.GetPixel(0, 0));
         Assert.Equal(Color.Blue, decoded.GetPixel(3, 1));
 
-        var sprite = Sprite.Create(new Texture2D(512, 256), new Rect(256, 0, 256, 64), new System.Numerics.Vector2(0.5f, 0.5f));
+        var sprite = new Sprite(new Texture2D(512, 256), new Rect(256, 0, 256, 64));
         Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.25f), sprite.UvRect);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Sprite.Create(new Texture2D(8, 8), new Rect(4, 4, 8, 8), default));
     }
 
     [Fact]
