@@ -15,10 +15,9 @@ if (!DesktopOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
-if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-    && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+if (DisplayProbe.FindProblem() is { } problem)
 {
-    Console.Error.WriteLine($"{gameName} needs a graphical desktop (X11 or Wayland with OpenGL), and no display was found.");
+    Console.Error.WriteLine($"{gameName} needs a graphical desktop with OpenGL, and {problem}.");
     return 1;
 }
 

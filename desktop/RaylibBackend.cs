@@ -49,14 +49,14 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         var height = ScreenHeight;
         var mouse = Raylib.GetMousePosition();
         input.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        input.MouseButtons[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.MouseButtons[1] = Raylib.IsMouseButtonDown(MouseButton.Right);
-        input.MouseButtons[2] = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        input.MouseButtons[0] = IsDownOrTapped(MouseButton.Left);
+        input.MouseButtons[1] = IsDownOrTapped(MouseButton.Right);
+        input.MouseButtons[2] = IsDownOrTapped(MouseButton.Middle);
         input.WheelDelta += Raylib.GetMouseWheelMove();
 
         input.KeysHeld.Clear();
         foreach (var (key, raylibKey) in RaylibKeyMap.All)
-            if (Raylib.IsKeyDown(raylibKey)) input.KeysHeld.Add(key);
+            if (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey)) input.KeysHeld.Add(key);
 
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c is >= 32 and <= 0x10FFFF) input.TypedCharacters.AddRange(char.ConvertFromUtf32(c));
@@ -70,6 +70,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             input.ScreenTouches.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
         }
     }
+
+    // A press released before this poll (a touchpad tap, a quick key tap) still counts as down for one frame.
+    static bool IsDownOrTapped(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
 
     public void BeginFrame() => Raylib.BeginDrawing();
 

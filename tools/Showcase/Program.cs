@@ -27,6 +27,11 @@ if (!DesktopOptions.TryParse(args[1..], out var options, out var error))
     return 2;
 }
 
+if (DisplayProbe.FindProblem() is { } problem)
+{
+    Console.Error.WriteLine($"The showcase needs a graphical desktop with OpenGL, and {problem}.");
+    return 1;
+}
 using var backend = new RaylibBackend(1280, 720, "Showcase: " + sample.Name);
 if (!backend.IsReady)
 {
