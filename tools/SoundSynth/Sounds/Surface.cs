@@ -1,0 +1,9 @@
+namespace SoundSynth.Sounds;
+
+/// <summary>The court surfaces that sound different underfoot.</summary>
+public enum Surface
+{
+    Hard,
+    Clay,
+    Grass,
+}
