@@ -59,6 +59,7 @@ public sealed class EngineHost
         RenderPipeline.Reset();
         SceneRendering.Reset();
         Time.Reset();
+        Physics.Reset();
         Input.Reset();
         Application.Reset(options.PersistentDataFolder);
         Prefs.Reset();
