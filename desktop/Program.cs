@@ -15,6 +15,14 @@ if (!DesktopOptions.TryParse(args, out var options, out var error))
     return 2;
 }
 
+var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
+try { Directory.CreateDirectory(dataFolder); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"{gameName} cannot keep its data in '{dataFolder}': {e.Message}");
+    return 1;
+}
+
 if (DisplayProbe.FindProblem() is { } problem)
 {
     Console.Error.WriteLine($"{gameName} needs a graphical desktop with OpenGL, and {problem}.");
@@ -31,7 +39,7 @@ if (!backend.IsReady)
 Application.ProductName = gameName;
 var host = new EngineHost(backend, new HostOptions
 {
-    PersistentDataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName),
+    PersistentDataFolder = dataFolder,
     RegisterContent = () => DesktopDevices.Install(backend, () =>
     {
         Scenes.Register("Boot", _ => { });
@@ -53,4 +61,4 @@ while (true)
         break;
     }
 }
-return 0;
+return backend.ScreenshotSaved ? 0 : 1;

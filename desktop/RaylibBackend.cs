@@ -95,13 +95,26 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Saves the frame being drawn, at the end of the next frame.</summary>
     public void RequestScreenshot(string path) => _pendingScreenshot = path;
 
-    static void SaveScreen(string path)
+    /// <summary>False once a requested screenshot could not be written.</summary>
+    public bool ScreenshotSaved { get; private set; } = true;
+
+    void SaveScreen(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Error($"Could not save the screenshot '{path}': {e.Message}");
+            ScreenshotSaved = false;
+            return;
+        }
         var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
+        ScreenshotSaved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
+        if (!ScreenshotSaved) EngineLog.Error($"Could not save the screenshot '{path}'.");
     }
 
     public void Register<T>(T device) where T : class => _devices[typeof(T)] = device;

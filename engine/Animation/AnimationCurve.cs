@@ -55,6 +55,7 @@ public sealed class AnimationCurve
         var b = _keys[i];
         var span = b.Time - a.Time;
         if (span <= 0f) return b.Value;
+        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.Value; // stepped
         var t = (time - a.Time) / span;
         var t2 = t * t;
         var t3 = t2 * t;
@@ -62,9 +63,6 @@ public sealed class AnimationCurve
         var h10 = t3 - 2f * t2 + t;
         var h01 = -2f * t3 + 3f * t2;
         var h11 = t3 - t2;
-        var outSlope = float.IsInfinity(a.OutTangent) ? 0f : a.OutTangent;
-        var inSlope = float.IsInfinity(b.InTangent) ? 0f : b.InTangent;
-        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.Value; // stepped
-        return h00 * a.Value + h10 * span * outSlope + h01 * b.Value + h11 * span * inSlope;
+        return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
     }
 }

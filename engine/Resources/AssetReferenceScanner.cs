@@ -7,7 +7,10 @@ namespace Orbel;
 internal static class AssetReferenceScanner
 {
     const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    // Caches keep assets in maps and lists of lists (clip groups by name); a few levels reach them all.
+    const int kCollectionDepth = 3;
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly Dictionary<Type, bool> StoredCollections = new();
 
     public static HashSet<EngineObject> Collect(IEnumerable<Func<IEnumerable<EngineObject>>> roots)
     {
@@ -29,18 +32,35 @@ internal static class AssetReferenceScanner
 
     static void ScanFields(object owner, HashSet<EngineObject> found)
     {
-        foreach (var field in FieldsOf(owner.GetType()))
+        foreach (var field in FieldsOf(owner.GetType())) ScanValue(field.GetValue(owner), found, kCollectionDepth);
+    }
+
+    static void ScanValue(object? value, HashSet<EngineObject> found, int depth)
+    {
+        switch (value)
         {
-            var value = field.GetValue(owner);
-            switch (value)
-            {
-                case Asset asset: found.Add(asset); break;
-                case IEnumerable items and not string:
-                    foreach (var item in items)
-                        if (item is Asset listed) found.Add(listed);
-                    break;
-            }
+            case Asset asset: found.Add(asset); break;
+            case string: break;
+            case IDictionary map when depth > 0:
+                foreach (DictionaryEntry entry in map)
+                {
+                    ScanValue(entry.Key, found, depth - 1);
+                    ScanValue(entry.Value, found, depth - 1);
+                }
+                break;
+            case IEnumerable items when depth > 0 && IsStoredCollection(items):
+                foreach (var item in items) ScanValue(item, found, depth - 1);
+                break;
         }
+    }
+
+    // Only collections that hold their items: enumerating a lazy sequence could run arbitrary code.
+    static bool IsStoredCollection(IEnumerable items)
+    {
+        var type = items.GetType();
+        if (StoredCollections.TryGetValue(type, out var stored)) return stored;
+        stored = items is ICollection || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IReadOnlyCollection<>));
+        return StoredCollections[type] = stored;
     }
 
     static FieldInfo[] FieldsOf(Type type)

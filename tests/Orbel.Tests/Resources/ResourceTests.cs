@@ -9,6 +9,11 @@ public class ResourceTests
         public TextAsset? Held;
     }
 
+    sealed class AssetCache : Behaviour
+    {
+        public Dictionary<string, List<TextAsset>> Groups = new();
+    }
+
     static TempFolder MakeResources()
     {
         var folder = new TempFolder();
@@ -95,7 +100,9 @@ public class ResourceTests
         var held = Resources.Load<TextAsset>("Datatables/stadiums")!;
         var rooted = Resources.Load<TextAsset>("Datatables/Locales/locale_en")!;
         var loose = Resources.Load<TextAsset>("Datatables/Locales/locale_de")!;
+        var grouped = Resources.Load<TextAsset>("Datatables/Defs/PlayerInfo")!;
         new SceneObject("holder").AddComponent<AssetHolder>().Held = held;
+        new SceneObject("cache").AddComponent<AssetCache>().Groups["Defs"] = new List<TextAsset> { grouped };
         Resources.AddReferenceRoot(() => new[] { rooted });
 
         var sweep = Resources.UnloadUnusedAssets();
@@ -103,6 +110,7 @@ public class ResourceTests
 
         Assert.True(sweep.IsDone);
         Assert.True(held.IsAlive());
+        Assert.True(grouped.IsAlive());
         Assert.True(rooted.IsAlive());
         Assert.False(loose.IsAlive());
     }
