@@ -6,12 +6,14 @@ namespace SoundSynth.Io;
 public static class OggEncoder
 {
     private const string kProgram = "oggenc";
+    private const string kSerial = "20250101";
 
     public static bool IsAvailable => ExternalTool.IsInstalled(kProgram);
 
     /// <param name="quality">oggenc's quality scale, -1..10.</param>
     public static void Encode(string wavPath, string oggPath, int quality)
     {
-        ExternalTool.Run(kProgram, ["--quiet", "-q", quality.ToString(CultureInfo.InvariantCulture), "-o", oggPath, "--", wavPath]);
+        // A fixed stream serial number: oggenc picks a random one otherwise, and the file would change every run.
+        ExternalTool.Run(kProgram, ["--quiet", "--serial", kSerial, "-q", quality.ToString(CultureInfo.InvariantCulture), "-o", oggPath, "--", wavPath]);
     }
 }

@@ -172,7 +172,7 @@ public static class CrowdSounds
                 p => startPitch + (endPitch - startPitch) * p,
                 p => CrowdVoice.Blend(from, to, p),
                 u => Envelope.Swell(u, 0.03, seconds * 0.4, seconds * 0.6 - 0.03),
-                0.15, 0.06 * level * rng.Range(0.6, 1.0), rng);
+                0.15, 0.06 * level * rng.Range(0.6, 1.0), rng, brightnessHz: 1300);
             t += seconds + (rng.Chance(0.25) ? rng.Range(0.2, 0.9) : rng.Range(0.0, 0.06));
             phrasePitch = rng.Chance(0.2) ? 1.0 : phrasePitch * 0.985;
         }
