@@ -23,6 +23,7 @@ public sealed class Routine
 
     internal object? Awaiting;
     internal int ReadyFromFrame;
+    internal double WaitDeadline;
     internal Routine? NestedChild;
     internal List<Routine>? Waiters;
 }

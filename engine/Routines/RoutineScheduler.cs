@@ -84,7 +84,7 @@ internal static class RoutineScheduler
                 }
                 break;
             case YieldInstruction instruction:
-                instruction.Begin();
+                instruction.Begin(routine);
                 break;
         }
         routine.Awaiting ??= yielded;
@@ -95,7 +95,7 @@ internal static class RoutineScheduler
     static bool IsReady(Routine routine) => routine.Awaiting switch
     {
         null => true,
-        YieldInstruction instruction => instruction.IsReady(),
+        YieldInstruction instruction => instruction.IsReady(routine),
         AsyncOperation op => op.IsDone,
         IWaitCondition condition => !condition.KeepWaiting,
         Routine other => other.IsDone,

@@ -3,11 +3,12 @@ namespace Orbel;
 /// <summary>Something a routine can yield to pause until a condition holds.</summary>
 public abstract class YieldInstruction
 {
-    /// <summary>Called when the routine yields it, so waits measure from that moment.</summary>
-    internal virtual void Begin() { }
+    /// <summary>Called when a routine yields it, so waits measure from that moment. The state lives in the
+    /// routine, so one instance can be kept and yielded by several routines at once.</summary>
+    internal virtual void Begin(Routine routine) { }
 
     /// <summary>Polled once per frame in the routine phase; true resumes the routine.</summary>
-    internal abstract bool IsReady();
+    internal abstract bool IsReady(Routine routine);
 }
 
 /// <summary>A wait object with its own condition, polled once per frame.</summary>
@@ -32,25 +33,23 @@ public static class Wait
 
     sealed class ScaledSeconds(float seconds) : YieldInstruction
     {
-        float _until;
-        internal override void Begin() => _until = Time.Elapsed + seconds;
-        internal override bool IsReady() => Time.Elapsed >= _until;
+        internal override void Begin(Routine routine) => routine.WaitDeadline = Time.Elapsed + seconds;
+        internal override bool IsReady(Routine routine) => Time.Elapsed >= routine.WaitDeadline;
     }
 
     sealed class RealTimeSeconds(float seconds) : YieldInstruction
     {
-        double _until;
-        internal override void Begin() => _until = Time.RealTimeSinceStart + seconds;
-        internal override bool IsReady() => Time.RealTimeSinceStart >= _until;
+        internal override void Begin(Routine routine) => routine.WaitDeadline = Time.RealTimeSinceStart + seconds;
+        internal override bool IsReady(Routine routine) => Time.RealTimeSinceStart >= routine.WaitDeadline;
     }
 
     sealed class Condition(Func<bool> condition, bool expected) : YieldInstruction
     {
-        internal override bool IsReady() => condition() == expected;
+        internal override bool IsReady(Routine routine) => condition() == expected;
     }
 
     internal sealed class EndOfFrameMarker : YieldInstruction
     {
-        internal override bool IsReady() => true;
+        internal override bool IsReady(Routine routine) => true;
     }
 }

@@ -220,6 +220,24 @@ public class RoutineTests
     }
 
     [Fact]
+    public void One_kept_wait_instance_times_every_routine_that_yields_it_from_its_own_start()
+    {
+        var (host, runner) = Start();
+        using var _ = host;
+        var halfSecond = Wait.Seconds(0.5f);
+        var first = runner.StartRoutine(runner.Yielding(halfSecond, "first"));
+        host.Step(9);
+        var second = runner.StartRoutine(runner.Yielding(halfSecond, "second"));
+
+        host.RunUntil(() => first.IsDone);
+        var firstFrame = Time.FrameCount;
+        host.RunUntil(() => second.IsDone);
+
+        Assert.InRange(firstFrame, 15, 17);
+        Assert.Equal(firstFrame + 9, Time.FrameCount);
+    }
+
+    [Fact]
     public void An_exception_in_a_routine_ends_it_logs_and_wakes_its_waiters()
     {
         var (host, runner) = Start();
