@@ -61,6 +61,7 @@ public sealed class EngineHost
         Time.Reset();
         Physics.Reset();
         Input.Reset();
+        UiFrame.Reset();
         Application.Reset(options.PersistentDataFolder);
         Prefs.Reset();
         WallClock.Reset();

@@ -222,13 +222,13 @@ public class Transform : Component
         }
         MarkDirty();
         World.RefreshActivation(SceneObject);
-        OnParentChanged();
+        OnParentChanged(worldPositionStays);
     }
 
     static float SafeDivide(float value, float by) => MathF.Abs(by) < 1e-12f ? value : value / by;
 
     /// <summary>Hook for transforms whose layout depends on the parent (rect transforms).</summary>
-    protected virtual void OnParentChanged() { }
+    protected virtual void OnParentChanged(bool worldPositionStays) { }
 
     protected void MarkDirty()
     {

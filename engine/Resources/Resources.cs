@@ -35,6 +35,7 @@ public static class Resources
     {
         RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".csv", ".bytes" }, file => new TextAsset(File.ReadAllBytes(file)));
         RegisterLoader<Texture2D>(new[] { ".png" }, Texture2D.LoadFile);
+        RegisterLoader<Font>(new[] { ".ttf", ".otf" }, Font.FromFile);
     }
 
     /// <summary>Teaches the resource layer to read files with these extensions as assets of type T.</summary>

@@ -1,0 +1,7 @@
+namespace Orbel;
+
+/// <summary>Receives a call when the drag ended with a release.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Orbel;
+
+/// <summary>
+/// A layer of colour over its rectangle with holes where the active <see cref="MaskHole"/>s under its parent
+/// are (the tutorial's darkening around the controls it points at). Pointer hits pass through the holes.
+/// Holes are taken as their on-screen bounding boxes.
+/// </summary>
+public sealed class InverseMask : Graphic
+{
+    readonly List<Rect> _holes = new();
+
+    public InverseMask() => Color = new Color(0f, 0f, 0f, 0.7f);
+
+    protected internal override void Populate(UiDrawList list, in UiDrawContext context)
+    {
+        if (Transform is not RectTransform rect) return;
+        var color = FinalColor(context);
+        foreach (var piece in RectComplement.Subtract(RectTransformUtility.ScreenBounds(rect), CollectHoles()))
+            list.AddRect(this, piece, color);
+    }
+
+    public override bool RaycastContains(Vector2 screenPoint)
+    {
+        if (!base.RaycastContains(screenPoint)) return false;
+        foreach (var hole in CollectHoles())
+            if (hole.Contains(screenPoint)) return false;
+        return true;
+    }
+
+    List<Rect> CollectHoles()
+    {
+        _holes.Clear();
+        var parent = Transform.Parent;
+        if (parent is null) return _holes;
+        foreach (var hole in parent.SceneObject.GetComponentsInChildren<MaskHole>())
+            if (hole.IsActiveAndEnabled && hole.Transform is RectTransform r) _holes.Add(RectTransformUtility.ScreenBounds(r));
+        return _holes;
+    }
+}

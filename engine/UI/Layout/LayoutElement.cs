@@ -1,0 +1,14 @@
+namespace Orbel;
+
+/// <summary>Overrides the sizes an object reports to layouts, or takes it out of layouts altogether.</summary>
+public sealed class LayoutElement : Behaviour, ILayoutElement
+{
+    public bool IgnoreLayout { get; set; }
+    public float MinWidth { get; set; } = -1f;
+    public float PreferredWidth { get; set; } = -1f;
+    public float FlexibleWidth { get; set; } = -1f;
+    public float MinHeight { get; set; } = -1f;
+    public float PreferredHeight { get; set; } = -1f;
+    public float FlexibleHeight { get; set; } = -1f;
+    public int LayoutPriority { get; set; } = 1;
+}

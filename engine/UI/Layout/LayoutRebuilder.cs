@@ -1,0 +1,35 @@
+namespace Orbel;
+
+/// <summary>
+/// Runs layout controllers over a tree in two passes: every width top down, then every height top down, so a
+/// wrapped text's preferred height is measured at the width its layout gave it. Layout runs each frame
+/// before the UI is hit-tested and drawn; call <see cref="ForceRebuildLayoutImmediate"/> to see its result
+/// within the same frame.
+/// </summary>
+public static class LayoutRebuilder
+{
+    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    {
+        Pass(root, horizontal: true);
+        Pass(root, horizontal: false);
+    }
+
+    static void Pass(Transform t, bool horizontal)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy && obj.IsLive) return;
+        // Self-sizing comes before placing children, so a fitted group lays out inside its final size.
+        foreach (var c in obj.Components)
+            if (c is ContentSizeFitter { IsActiveAndEnabled: true } fitter) Run(fitter, horizontal);
+        foreach (var c in obj.Components)
+            if (c is ILayoutController controller and not ContentSizeFitter && c is Behaviour { IsActiveAndEnabled: true })
+                Run(controller, horizontal);
+        foreach (var child in t.Children) Pass(child, horizontal);
+    }
+
+    static void Run(ILayoutController controller, bool horizontal)
+    {
+        if (horizontal) controller.SetLayoutHorizontal();
+        else controller.SetLayoutVertical();
+    }
+}
