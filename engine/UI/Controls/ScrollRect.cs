@@ -161,7 +161,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || !Content.IsAlive() || View is not { } view) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(view, eventData.Position, out _pointerStart)) return;
+        // Measured from the press, so the content stays under the finger once the drag threshold is passed.
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(view, eventData.PressPosition, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragging = true;
     }

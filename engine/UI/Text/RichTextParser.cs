@@ -55,7 +55,9 @@ public static class RichTextParser
     static bool TryApplyTag(string tag, int sourceIndex, List<TextElement> output, Stack<Color> colors,
         Stack<(float, float?)> sizes, ref int bold, Func<TextStyle> style)
     {
-        var content = tag.Trim();
+        // A tag starts right after '<': "a < b > c" is plain text.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0]) || char.IsWhiteSpace(tag[^1])) return false;
+        var content = tag;
         var equals = content.IndexOf('=');
         var nameEnd = content.IndexOfAny(NameEnd);
         var name = (nameEnd >= 0 ? content[..nameEnd] : content).ToLowerInvariant();
