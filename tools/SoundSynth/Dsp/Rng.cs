@@ -30,14 +30,6 @@ public sealed class Rng
 
     public bool Chance(double probability) => Next01() < probability;
 
-    /// <summary>Standard normal (Box-Muller).</summary>
-    public double Gaussian()
-    {
-        var u = 1.0 - Next01();
-        var v = Next01();
-        return Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v);
-    }
-
     /// <summary>An independent stream, so adding draws to one voice does not shift every other voice.</summary>
     public Rng Fork() => new(NextULong());
 }

@@ -7,8 +7,6 @@ public sealed class StereoSignal(int sampleRate, int length)
 
     public Signal Right { get; } = new(sampleRate, length);
 
-    public int SampleRate => Left.SampleRate;
-
     public int Length => Left.Length;
 
     /// <summary>Adds a mono signal placed between the speakers (-1 left .. 1 right) at equal power.</summary>

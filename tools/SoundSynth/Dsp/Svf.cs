@@ -54,16 +54,4 @@ public sealed class Svf
         var filter = new Svf();
         for (var i = 0; i < signal.Length; i++) signal[i] = (float)filter.LowPass(signal[i], cutoffHz, q, signal.SampleRate);
     }
-
-    public static void HighPass(Signal signal, double cutoffHz, double q = 0.707)
-    {
-        var filter = new Svf();
-        for (var i = 0; i < signal.Length; i++) signal[i] = (float)filter.HighPass(signal[i], cutoffHz, q, signal.SampleRate);
-    }
-
-    public static void BandPass(Signal signal, double centreHz, double q)
-    {
-        var filter = new Svf();
-        for (var i = 0; i < signal.Length; i++) signal[i] = (float)filter.BandPass(signal[i], centreHz, q, signal.SampleRate);
-    }
 }
