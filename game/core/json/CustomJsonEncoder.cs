@@ -1,0 +1,4 @@
+using System.Text;
+
+/// <summary>Appends the JSON text of one value of type T to the writer's builder.</summary>
+public delegate void CustomJsonEncoder<in T>(T value, StringBuilder sb);
