@@ -12,19 +12,13 @@ public static class JSON
 {
     static readonly Dictionary<Type, CustomJsonEncoderWrapper> _customEncoders = new();
 
-    // One builder serves every write; a write that starts while it is in use (a custom writer that
-    // encodes something itself) gets a builder of its own, so neither text is disturbed.
-    [ThreadStatic] static StringBuilder? _encodeSb;
-    [ThreadStatic] static StringBuilder? _activeSb;
+    static readonly WriterBuffer _encodeSb = new();
 
     static readonly CustomJsonEncoder<Keyframe> _keyframeEncoder = JSONEncoders.EncodeKeyframe;
     static readonly CustomJsonEncoder<System.Numerics.Quaternion> _quaternionEncoder = JSONEncoders.EncodeQuaternion;
     static readonly CustomJsonEncoder<System.Numerics.Vector3> _vector3Encoder = JSONEncoders.EncodeVector3;
     static readonly CustomJsonEncoder<System.Numerics.Vector2> _vector2Encoder = JSONEncoders.EncodeVector2;
     static readonly CustomJsonEncoder<Range> _rangeEncoder = JSONEncoders.EncodeRange;
-
-    const int kBuilderCapacity = 2048;
-    const int kMaxKeptBuilderCapacity = 1 << 20;
 
     static JSON()
     {
@@ -162,7 +156,7 @@ public static class JSON
     /// the invariant culture and the fewest digits that read back as the same value; a value that
     /// contains itself or a number that is not finite is refused.
     /// </summary>
-    public static string Encode(object? obj) => WithBuilder(obj, static (sb, value) =>
+    public static string Encode(object? obj) => _encodeSb.Write(obj, static (sb, value) =>
         new JsonValueWriter(sb, TryCustomEncode).Write(value));
 
     /// <summary>Adds a writer for values of exactly type T; a second one for the same type fails.</summary>
@@ -191,7 +185,7 @@ public static class JSON
     }
 
     /// <summary>Tab-indented text: a line break after every opening bracket and comma and before every closing one.</summary>
-    public static string Prettify(string jsonStr) => WithBuilder(jsonStr, static (sb, text) =>
+    public static string Prettify(string jsonStr) => _encodeSb.Write(jsonStr, static (sb, text) =>
     {
         var level = 0;
         var inText = false;
@@ -233,7 +227,7 @@ public static class JSON
     });
 
     /// <summary>The text without spaces, tabs or line breaks outside quoted text.</summary>
-    public static string Minify(string jsonStr) => WithBuilder(jsonStr, static (sb, text) =>
+    public static string Minify(string jsonStr) => _encodeSb.Write(jsonStr, static (sb, text) =>
     {
         var inText = false;
         var escaped = false;
@@ -254,25 +248,5 @@ public static class JSON
     });
 
     /// <summary>Appends that many tabs to the text being written (by <see cref="Prettify"/>).</summary>
-    public static void AppendIndents(int indentCount) =>
-        (_activeSb ?? (_encodeSb ??= new StringBuilder(kBuilderCapacity))).Append('\t', Math.Max(0, indentCount));
-
-    static string WithBuilder<T>(T input, Action<StringBuilder, T> write)
-    {
-        var outer = _activeSb;
-        var sb = outer is null ? _encodeSb ??= new StringBuilder(kBuilderCapacity) : new StringBuilder(256);
-        sb.Clear();
-        _activeSb = sb;
-        try
-        {
-            write(sb, input);
-            return sb.ToString();
-        }
-        finally
-        {
-            _activeSb = outer;
-            // A one-off huge write should not pin its memory for the rest of the run.
-            if (outer is null && sb.Capacity > kMaxKeptBuilderCapacity) _encodeSb = null;
-        }
-    }
+    public static void AppendIndents(int indentCount) => _encodeSb.Current.Append('\t', Math.Max(0, indentCount));
 }

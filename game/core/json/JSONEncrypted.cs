@@ -15,8 +15,7 @@ public static class JSONEncrypted
 
     static readonly Dictionary<Type, CustomJsonEncoderWrapper> _customEncoders = new();
 
-    [ThreadStatic] static StringBuilder? _encodeSb;
-    [ThreadStatic] static bool _encoding;
+    static readonly WriterBuffer _encodeSb = new();
 
     static readonly CustomJsonEncoder<Keyframe> _keyframeEncoder = JSONEncoders.EncodeKeyframe;
     static readonly CustomJsonEncoder<Quaternion> _quaternionEncoder = JSONEncoders.EncodeQuaternion;
@@ -33,32 +32,12 @@ public static class JSONEncrypted
         RegisterCustomExporter(_rangeEncoder);
     }
 
-    public static string Encode(object? obj, IReadOnlyDictionary<string, string>? encryptionMap)
-    {
-        // A nested call from a custom writer gets a builder of its own instead of emptying this one.
-        if (_encoding)
-        {
-            var own = new StringBuilder(256);
-            Writer(own, encryptionMap).Write(obj);
-            return own.ToString();
-        }
-        var sb = _encodeSb ??= new StringBuilder(2048);
-        sb.Clear();
-        _encoding = true;
-        try
-        {
-            EncodeInternal(obj, encryptionMap);
-            return sb.ToString();
-        }
-        finally
-        {
-            _encoding = false;
-        }
-    }
+    public static string Encode(object? obj, IReadOnlyDictionary<string, string>? encryptionMap) =>
+        _encodeSb.Write((obj, encryptionMap), static (sb, args) => Writer(sb, args.encryptionMap).Write(args.obj));
 
     /// <summary>Appends one value to this writer's text, renaming through the map all the way down.</summary>
     public static void EncodeInternal(object? obj, IReadOnlyDictionary<string, string>? encryptionMap) =>
-        Writer(_encodeSb ??= new StringBuilder(2048), encryptionMap).Write(obj);
+        Writer(_encodeSb.Current, encryptionMap).Write(obj);
 
     public static void RegisterCustomExporter<T>(CustomJsonEncoder<T> encoderFunc) =>
         _customEncoders.Add(typeof(T), new CustomJsonEncoderWrapper(JSON.Untyped<T>(encoderFunc.Invoke)));
