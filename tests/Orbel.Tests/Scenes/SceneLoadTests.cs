@@ -96,6 +96,25 @@ public class SceneLoadTests
         Assert.Equal(2, log.At(LogLevel.Error).Count());
     }
 
+    sealed class LeavesSomethingBehind : Behaviour
+    {
+        protected internal override void OnDestroy() => new SceneObject("left behind");
+    }
+
+    [Fact]
+    public void An_object_made_by_a_destroy_hook_of_the_old_scene_lives_on_in_the_new_one()
+    {
+        using var host = new HeadlessHost(RegisterTwoScenes);
+        new SceneObject("leaver").AddComponent<LeavesSomethingBehind>();
+        Scenes.LoadAsync("Main");
+        host.Step();
+
+        var left = SceneObject.Find("left behind");
+        Assert.True(left.IsAlive());
+        Assert.Same(Scenes.Active, left.Scene);
+        Assert.True(left.Scene!.IsLoaded);
+    }
+
     [Fact]
     public void A_load_asked_for_while_a_scene_is_built_waits_for_the_next_frame()
     {
