@@ -6,6 +6,7 @@ internal static class DesktopDevices
     /// <summary>Call from <c>HostOptions.RegisterContent</c>: devices first, then the content.</summary>
     public static void Install(RaylibBackend backend, Action registerContent)
     {
+        RaylibScene.Install(backend);
         registerContent();
     }
 }

@@ -26,7 +26,14 @@ public sealed class RenderTexture : Texture
     public override bool IsBottomUp => true;
 
     /// <summary>Frees the storage now (the object stays usable and is re-created on the next draw).</summary>
-    public void Release() => ReleaseNative();
+    public void Release()
+    {
+        ReleaseCount++;
+        ReleaseNative();
+    }
+
+    /// <summary>How often the storage was released; devices drop their copy when it moves.</summary>
+    public int ReleaseCount { get; private set; }
 
     /// <summary>
     /// The pixels last drawn, bottom row first, or null when no device can read them (headless runs

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Orbel;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the engine's camera passes with raylib. Matrices arrive in the court frame (left-handed, row
+/// vectors); here they become raylib's: z mirrored on both sides of every matrix (F M F), so the picture
+/// is unchanged, and transposed for raylib's column order.
+/// </summary>
+internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
+{
+    static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
+    const int CullFront = 0, CullBack = 1;
+
+    readonly RaylibSceneShader _shader = RaylibSceneShader.Load(instanced: false);
+    readonly RaylibSceneShader _instancedShader = RaylibSceneShader.Load(instanced: true);
+    readonly RaylibSceneMeshes _meshes = new();
+    readonly RaylibSceneTextures _textures = new();
+    RlMaterial _material = Raylib.LoadMaterialDefault();
+    RenderPass? _pass;
+    bool _inTextureMode;
+    Matrix4x4 _savedProjection, _savedModelView;
+    int _sweptFrame = -1;
+    byte[] _faces = Array.Empty<byte>();
+    Matrix4x4[] _instances = new Matrix4x4[64];
+
+    public RaylibSceneTextures Textures => _textures;
+
+    public bool IsReady => _shader.IsValid && _instancedShader.IsValid;
+
+    public void BeginPass(RenderPass pass)
+    {
+        if (_sweptFrame != Orbel.Time.FrameCount)
+        {
+            _sweptFrame = Orbel.Time.FrameCount;
+            _meshes.Sweep();
+            _textures.Sweep();
+        }
+        _pass = pass;
+        Rlgl.DrawRenderBatchActive();
+        if (pass.CubemapTarget is not null)
+        {
+            Raylib.BeginTextureMode(_textures.Scratch(pass.CubemapTarget.Size));
+            _inTextureMode = true;
+        }
+        else if (pass.Target is not null)
+        {
+            Raylib.BeginTextureMode(_textures.Target(pass.Target));
+            _inTextureMode = true;
+        }
+        Clear(pass);
+
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        var r = pass.PixelRect;
+        Rlgl.Viewport((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        if (pass.CubemapTarget is not null)
+        {
+            var (look, up) = GlFaceAxes(pass.Face);
+            var eye = Vector3.Transform(pass.CameraPosition, Flip);
+            Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + look, up));
+            Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(MathF.PI / 2f, 1.0, pass.NearClip, pass.FarClip));
+        }
+        else
+        {
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(Flip * pass.View * Flip));
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Flip * pass.Projection));
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        SetPassUniforms(_shader, pass);
+        SetPassUniforms(_instancedShader, pass);
+    }
+
+    void Clear(RenderPass pass)
+    {
+        var r = pass.PixelRect;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
+        switch (pass.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                var c = ToRl(pass.BackgroundColor);
+                Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClearFlags.Skybox:
+                Rlgl.ClearScreenBuffers();
+                var topY = pass.TargetHeight - (int)(r.Y + r.Height);
+                Raylib.DrawRectangleGradientV((int)r.X, topY, (int)r.Width, (int)r.Height,
+                    ToRl(pass.Lighting.SkyTop), ToRl(pass.Lighting.SkyHorizon));
+                Rlgl.DrawRenderBatchActive();
+                break;
+            case CameraClearFlags.Depth:
+                // A clear honours the colour mask, so masking colour clears depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DisableScissorTest();
+    }
+
+    static void SetPassUniforms(RaylibSceneShader s, RenderPass pass)
+    {
+        var l = pass.Lighting;
+        s.Set(s.LightDir, Vector3.Normalize(Vector3.Transform(l.LightDirection, Flip)));
+        var light = l.HasLight
+            ? new Vector3(Linear(l.LightColor.R), Linear(l.LightColor.G), Linear(l.LightColor.B)) * l.LightIntensity
+            : Vector3.Zero;
+        s.Set(s.LightColor, light);
+        s.SetRgb(s.AmbientSky, l.AmbientSky);
+        s.SetRgb(s.AmbientGround, l.AmbientGround);
+        s.Set(s.ViewPos, Vector3.Transform(pass.CameraPosition, Flip));
+        s.Set(s.FogOn, l.Fog ? 1 : 0);
+        s.SetRgb(s.FogColor, l.FogColor);
+        s.Set(s.FogRange, new Vector2(l.FogStart, l.FogEnd));
+    }
+
+    static float Linear(float gamma) => MathF.Pow(MathF.Max(gamma, 0f), 2.2f);
+
+    public void Draw(in DrawItem item)
+    {
+        if (_meshes.Get(item.Mesh, item.SubMesh) is not { } mesh) return;
+        Apply(_shader, item.Material, item.Mesh, item.IsMirrored);
+        Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Flip * item.LocalToWorld * Flip));
+        RestoreState(item.Material);
+    }
+
+    public void DrawInstanced(in InstancedDraw draw)
+    {
+        if (_meshes.Get(draw.Mesh, draw.SubMesh) is not { } mesh) return;
+        if (_instances.Length < draw.Count) _instances = new Matrix4x4[Math.Max(draw.Count, _instances.Length * 2)];
+        var mirrored = false;
+        for (var i = 0; i < draw.Count; i++)
+        {
+            _instances[i] = Matrix4x4.Transpose(Flip * draw.Matrices[i] * Flip);
+            mirrored |= draw.Matrices[i].GetDeterminant() < 0f;
+        }
+        Apply(_instancedShader, draw.Material, draw.Mesh, mirrored);
+        Raylib.DrawMeshInstanced(mesh, _material, _instances, draw.Count);
+        RestoreState(draw.Material);
+    }
+
+    void Apply(RaylibSceneShader s, Orbel.Material m, Orbel.Mesh mesh, bool mirrored)
+    {
+        _material.Shader = s.Shader;
+        s.Set(s.ShadingMode, m.Shader switch { MaterialShader.Unlit => 1, MaterialShader.TintMask => 2, _ => 0 });
+        s.Set(s.HasVertexColor, mesh.Colors.Length == mesh.VertexCount ? 1 : 0);
+        s.Set(s.DoubleSided, m.DoubleSided ? 1 : 0);
+        if (m.Shader == MaterialShader.TintMask)
+        {
+            s.Set(s.ColorBase, m.GetColor("_ColorBase"));
+            s.Set(s.ColorR, m.GetColor("_ColorR"));
+            s.Set(s.ColorG, m.GetColor("_ColorG"));
+            s.Set(s.ColorB, m.GetColor("_ColorB"));
+        }
+        s.Set(s.Glossiness, m.GetFloat(Orbel.Material.GlossinessProperty, 0.3f));
+        var cube = m.GetTexture(Orbel.Material.CubeProperty);
+        var cubeTexture = cube is null ? null : _textures.Get(cube);
+        s.Set(s.Reflectivity, cubeTexture is null ? 0f : m.GetFloat(Orbel.Material.ReflectivityProperty, 0.5f));
+
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
+        var main = m.MainTexture;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (main is null ? null : _textures.Get(main)) ?? _textures.White;
+        _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = cubeTexture ?? _textures.BlackCube;
+
+        Rlgl.SetBlendMode(m.Blend == Orbel.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        if (!m.DepthWrite) Rlgl.DisableDepthMask();
+        if (!m.DepthTest) Rlgl.DisableDepthTest();
+        if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.SetCullFace(mirrored ? CullFront : CullBack);
+    }
+
+    static void RestoreState(Orbel.Material m)
+    {
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    public void EndPass()
+    {
+        var pass = _pass ?? throw new InvalidOperationException("EndPass without BeginPass.");
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (_inTextureMode)
+        {
+            Raylib.EndTextureMode();
+            _inTextureMode = false;
+        }
+        if (pass.CubemapTarget is { } cube) CollectFace(cube, pass.Face);
+        _pass = null;
+    }
+
+    void CollectFace(Cubemap cube, CubemapFace face)
+    {
+        var faceBytes = cube.Size * cube.Size * 4;
+        if (_faces.Length != faceBytes * 6) _faces = new byte[faceBytes * 6];
+        var pixels = RaylibSceneTextures.Read(_textures.Scratch(cube.Size).Texture);
+        pixels.CopyTo(_faces, GlFaceIndex(face) * faceBytes);
+        if (face == CubemapFace.NegativeZ) _textures.StoreCubemap(cube, _faces);
+    }
+
+    /// <summary>The raylib-frame cube face an engine face lands on: z is mirrored, so +z is GL's -z face.</summary>
+    static int GlFaceIndex(CubemapFace face) => face switch
+    {
+        CubemapFace.PositiveX => 0,
+        CubemapFace.NegativeX => 1,
+        CubemapFace.PositiveY => 2,
+        CubemapFace.NegativeY => 3,
+        CubemapFace.PositiveZ => 5,
+        _ => 4,
+    };
+
+    /// <summary>The look and up axes GL expects for each cube face, in raylib's frame.</summary>
+    static (Vector3 Look, Vector3 Up) GlFaceAxes(CubemapFace face) => GlFaceIndex(face) switch
+    {
+        0 => (Vector3.UnitX, -Vector3.UnitY),
+        1 => (-Vector3.UnitX, -Vector3.UnitY),
+        2 => (Vector3.UnitY, Vector3.UnitZ),
+        3 => (-Vector3.UnitY, -Vector3.UnitZ),
+        4 => (Vector3.UnitZ, -Vector3.UnitY),
+        _ => (-Vector3.UnitZ, -Vector3.UnitY),
+    };
+
+    public Orbel.Color[]? ReadPixels(RenderTexture texture) => _textures.ReadPixels(texture);
+
+    static RlColor ToRl(Orbel.Color c) =>
+        new((byte)MathF.Round(Mathx.Clamp01(c.R) * 255f), (byte)MathF.Round(Mathx.Clamp01(c.G) * 255f),
+            (byte)MathF.Round(Mathx.Clamp01(c.B) * 255f), (byte)MathF.Round(Mathx.Clamp01(c.A) * 255f));
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+        _instancedShader.Dispose();
+    }
+}

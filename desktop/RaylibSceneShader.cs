@@ -1,0 +1,82 @@
+using System.Reflection;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The scene's lighting shader (plain and instanced) and the locations of its uniforms.</summary>
+internal sealed unsafe class RaylibSceneShader : IDisposable
+{
+    public readonly Shader Shader;
+    public readonly int ShadingMode, HasVertexColor, DoubleSided, ColorBase, ColorR, ColorG, ColorB;
+    public readonly int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, Glossiness, Reflectivity;
+    public readonly int FogOn, FogColor, FogRange;
+
+    RaylibSceneShader(string vertexSource, string fragmentSource, bool instanced)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "cubeMap");
+        ShadingMode = Loc("shadingMode");
+        HasVertexColor = Loc("hasVertexColor");
+        DoubleSided = Loc("doubleSided");
+        ColorBase = Loc("colorBase");
+        ColorR = Loc("colorR");
+        ColorG = Loc("colorG");
+        ColorB = Loc("colorB");
+        LightDir = Loc("lightDir");
+        LightColor = Loc("lightColor");
+        AmbientSky = Loc("ambientSky");
+        AmbientGround = Loc("ambientGround");
+        ViewPos = Loc("viewPos");
+        Glossiness = Loc("glossiness");
+        Reflectivity = Loc("reflectivity");
+        FogOn = Loc("fogOn");
+        FogColor = Loc("fogColor");
+        FogRange = Loc("fogRange");
+    }
+
+    int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public bool IsValid => Raylib.IsShaderValid(Shader);
+
+    public static RaylibSceneShader Load(bool instanced) =>
+        new(Source(instanced ? "scene_instanced.vs" : "scene.vs"), Source("scene.fs"), instanced);
+
+    static string Source(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
+            ?? throw new InvalidOperationException($"The shader '{file}' is missing from the executable.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Set(int location, float value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    public void Set(int location, int value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    }
+
+    public void Set(int location, System.Numerics.Vector2 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(int location, System.Numerics.Vector3 value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(int location, Orbel.Color value)
+    {
+        if (location >= 0) Raylib.SetShaderValue(Shader, location, value.ToVector4(), ShaderUniformDataType.Vec4);
+    }
+
+    public void SetRgb(int location, Orbel.Color value) => Set(location, new System.Numerics.Vector3(value.R, value.G, value.B));
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

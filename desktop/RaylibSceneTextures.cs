@@ -1,0 +1,152 @@
+using Orbel;
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Desktop;
+
+/// <summary>
+/// GPU copies of engine textures for the scene: pictures uploaded bottom row first (so texture
+/// coordinates pass straight through), render targets and captured cube maps. Copies of destroyed
+/// textures are freed by <see cref="Sweep"/>.
+/// </summary>
+internal sealed unsafe class RaylibSceneTextures : IDisposable
+{
+    readonly Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> _pictures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Cubemap, RlTexture> _cubemaps = new(ReferenceEqualityComparer.Instance);
+    readonly RlTexture _white;
+    readonly RlTexture _blackCube;
+
+    public RaylibSceneTextures()
+    {
+        var white = new byte[] { 255, 255, 255, 255 };
+        fixed (byte* p = white) _white = new RlTexture { Id = Rlgl.LoadTexture(p, 1, 1, PixelFormat.UncompressedR8G8B8A8, 1), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var black = new byte[6 * 4];
+        fixed (byte* p = black) _blackCube = new RlTexture { Id = Rlgl.LoadTextureCubemap(p, 1, PixelFormat.UncompressedR8G8B8A8, 1), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public RlTexture White => _white;
+    public RlTexture BlackCube => _blackCube;
+
+    /// <summary>The GPU texture to sample for an engine texture, or null when it has none yet.</summary>
+    public RlTexture? Get(Orbel.Texture texture) => texture switch
+    {
+        Orbel.Texture2D picture => Picture(picture),
+        RenderTexture target => _targets.TryGetValue(target, out var rt) ? rt.Texture : null,
+        Cubemap cube => _cubemaps.TryGetValue(cube, out var c) ? c : null,
+        _ => null,
+    };
+
+    RlTexture Picture(Orbel.Texture2D picture)
+    {
+        if (_pictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
+        if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
+        RlTexture texture;
+        fixed (byte* p = picture.RawData)
+            texture = new RlTexture
+            {
+                Id = Rlgl.LoadTexture(p, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        if (picture.FilterMode == Orbel.FilterMode.Bilinear)
+        {
+            // Mip maps keep court lines and fabric from shimmering at a distance.
+            Raylib.GenTextureMipmaps(ref texture);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureWrap(texture, picture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _pictures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    /// <summary>The framebuffer of a render texture, made (or remade after a release) on demand.</summary>
+    public RenderTexture2D Target(RenderTexture target)
+    {
+        if (_targets.TryGetValue(target, out var rt)) return rt;
+        rt = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(rt.Texture, target.FilterMode == Orbel.FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        _targets[target] = rt;
+        return rt;
+    }
+
+    /// <summary>A scratch target of a size, for cube map faces.</summary>
+    public RenderTexture2D Scratch(int size)
+    {
+        if (_scratch.Id != 0 && _scratch.Texture.Width == size) return _scratch;
+        if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        _scratch = Raylib.LoadRenderTexture(size, size);
+        return _scratch;
+    }
+
+    RenderTexture2D _scratch;
+
+    /// <summary>Stores six faces (GL order +X, -X, +Y, -Y, +Z, -Z; RGBA rows bottom first) as the cube map's texture.</summary>
+    public void StoreCubemap(Cubemap cube, byte[] faces)
+    {
+        if (_cubemaps.TryGetValue(cube, out var old)) Raylib.UnloadTexture(old);
+        RlTexture texture;
+        fixed (byte* p = faces)
+            texture = new RlTexture
+            {
+                Id = Rlgl.LoadTextureCubemap(p, cube.Size, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = cube.Size, Height = cube.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        _cubemaps[cube] = texture;
+    }
+
+    /// <summary>RGBA bytes of a GPU texture, bottom row first.</summary>
+    public static byte[] Read(RlTexture texture)
+    {
+        var data = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[texture.Width * texture.Height * 4];
+        new ReadOnlySpan<byte>(data, bytes.Length).CopyTo(bytes);
+        Raylib.MemFree(data);
+        return bytes;
+    }
+
+    public Orbel.Color[]? ReadPixels(RenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out var rt)) return null;
+        var bytes = Read(rt.Texture);
+        var colors = new Orbel.Color[target.Width * target.Height];
+        for (var i = 0; i < colors.Length; i++)
+            colors[i] = Orbel.Color.FromBytes(bytes[i * 4], bytes[i * 4 + 1], bytes[i * 4 + 2], bytes[i * 4 + 3]);
+        return colors;
+    }
+
+    public void Sweep()
+    {
+        foreach (var picture in _pictures.Keys.Where(t => t.IsDestroyed).ToList())
+        {
+            Raylib.UnloadTexture(_pictures[picture].Texture);
+            _pictures.Remove(picture);
+        }
+        // A released render texture has no native handle marker of ours; it is rebuilt on next use.
+        foreach (var target in _targets.Keys.Where(t => t.IsDestroyed || t.ReleaseCount != _releases.GetValueOrDefault(t)).ToList())
+        {
+            Raylib.UnloadRenderTexture(_targets[target]);
+            _targets.Remove(target);
+            if (target.IsDestroyed) _releases.Remove(target);
+            else _releases[target] = target.ReleaseCount;
+        }
+        foreach (var cube in _cubemaps.Keys.Where(t => t.IsDestroyed).ToList())
+        {
+            Raylib.UnloadTexture(_cubemaps[cube]);
+            _cubemaps.Remove(cube);
+        }
+    }
+
+    readonly Dictionary<RenderTexture, int> _releases = new(ReferenceEqualityComparer.Instance);
+
+    public void Dispose()
+    {
+        foreach (var (t, _) in _pictures.Values) Raylib.UnloadTexture(t);
+        foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
+        foreach (var c in _cubemaps.Values) Raylib.UnloadTexture(c);
+        if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);
+        Raylib.UnloadTexture(_white);
+        Raylib.UnloadTexture(_blackCube);
+    }
+}
