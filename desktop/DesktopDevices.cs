@@ -7,6 +7,7 @@ internal static class DesktopDevices
     public static void Install(RaylibBackend backend, Action registerContent)
     {
         RaylibScene.Install(backend);
+        RaylibUiDevice.Install(backend);
         registerContent();
     }
 }

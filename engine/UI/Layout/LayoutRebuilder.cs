@@ -20,12 +20,15 @@ public static class LayoutRebuilder
         if (!obj.ActiveInHierarchy && obj.IsLive) return;
         // Self-sizing comes before placing children, so a fitted group lays out inside its final size.
         foreach (var c in obj.Components)
-            if (c is ContentSizeFitter { IsActiveAndEnabled: true } fitter) Run(fitter, horizontal);
+            if (c is ContentSizeFitter fitter && IsRunning(fitter)) Run(fitter, horizontal);
         foreach (var c in obj.Components)
-            if (c is ILayoutController controller and not ContentSizeFitter && c is Behaviour { IsActiveAndEnabled: true })
+            if (c is ILayoutController controller and not ContentSizeFitter && c is Behaviour b && IsRunning(b))
                 Run(controller, horizontal);
         foreach (var child in t.Children) Pass(child, horizontal);
     }
+
+    // Objects still being built (in a scene or template builder) are laid out by their own flags.
+    static bool IsRunning(Behaviour b) => b.SceneObject.IsLive ? b.IsActiveAndEnabled : b.Enabled && !b.IsDestroyed;
 
     static void Run(ILayoutController controller, bool horizontal)
     {

@@ -1,0 +1,39 @@
+using Raylib_cs;
+using OrbelFont = Orbel.Font;
+using RlFont = Raylib_cs.Font;
+
+namespace Desktop;
+
+/// <summary>
+/// Fonts rasterised by raylib at each whole pixel size the UI draws, built from the engine's character set
+/// so every accented and translated character has a glyph. Atlases are kept for the life of the window.
+/// </summary>
+internal sealed class RaylibUiFonts : IDisposable
+{
+    readonly Dictionary<(OrbelFont Font, int Size), RlFont> _atlases = new();
+    readonly Dictionary<OrbelFont, int[]> _codepoints = new();
+
+    public RlFont Get(OrbelFont font, int size)
+    {
+        if (_atlases.TryGetValue((font, size), out var atlas)) return atlas;
+        if (!_codepoints.TryGetValue(font, out var codepoints))
+            _codepoints[font] = codepoints = Orbel.FontCharacterSet.ForFont(font);
+        // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        atlas = Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
+        _atlases[(font, size)] = atlas;
+        return atlas;
+    }
+
+    /// <summary>Pixels from the top of raylib's glyph box to the baseline, as raylib places glyphs.</summary>
+    public static int BaselineOffset(OrbelFont font, int size) =>
+        (int)((float)font.Metrics.Ascender * size / font.Metrics.AscentToDescent);
+
+    public void Dispose()
+    {
+        foreach (var atlas in _atlases.Values) Raylib.UnloadFont(atlas);
+        _atlases.Clear();
+    }
+}
