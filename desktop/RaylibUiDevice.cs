@@ -72,13 +72,12 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
         if (color.A == 0) return;
         Raylib_cs.Texture2D texture;
         float u0, v0, u1, v1;
-        if (q.Texture is { } source && RaylibUiTextures.Resolve(source) is { } resolved)
+        if (q.Texture is { } source && RaylibScene.TextureFor(source) is { } resolved)
         {
             texture = resolved;
+            // The scene device keeps every picture bottom row first, so the engine's y-up coordinates pass straight.
             u0 = q.Uv.XMin; u1 = q.Uv.XMax;
-            // Texture coordinates are y-up in the engine; uploaded pictures run top-down, render targets bottom-up.
-            if (source.IsBottomUp) { v0 = q.Uv.YMin; v1 = q.Uv.YMax; }
-            else { v0 = 1f - q.Uv.YMin; v1 = 1f - q.Uv.YMax; }
+            v0 = q.Uv.YMin; v1 = q.Uv.YMax;
         }
         else
         {
