@@ -15,6 +15,7 @@ public sealed class Canvas : Behaviour
     public static readonly Vector2 DefaultReferenceResolution = new(1920f, 1080f);
 
     static readonly List<Canvas> Registered = new();
+    static readonly List<Canvas> Roots = new();
     static long _nextSequence;
     long _sequence;
     int _sortOrder;
@@ -36,15 +37,21 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas's size in canvas units.</summary>
     public Vector2 Size { get; private set; } = DefaultReferenceResolution;
 
-    /// <summary>Canvases with no canvas above them, in drawing order (bottom first).</summary>
+    /// <summary>
+    /// Canvases with no canvas above them, in drawing order (bottom first). The list is reused by the next
+    /// call: read it, do not keep it.
+    /// </summary>
     public static IReadOnlyList<Canvas> RootCanvasesInOrder()
     {
-        var roots = new List<Canvas>();
+        Roots.Clear();
         foreach (var c in Registered)
-            if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
-        roots.Sort((a, b) => a._sortOrder != b._sortOrder ? a._sortOrder.CompareTo(b._sortOrder) : a._sequence.CompareTo(b._sequence));
-        return roots;
+            if (c.IsActiveAndEnabled && c.IsRootCanvas) Roots.Add(c);
+        Roots.Sort(DrawOrder);
+        return Roots;
     }
+
+    static readonly Comparison<Canvas> DrawOrder = (a, b) =>
+        a._sortOrder != b._sortOrder ? a._sortOrder.CompareTo(b._sortOrder) : a._sequence.CompareTo(b._sequence);
 
     public bool IsRootCanvas
     {
@@ -120,11 +127,11 @@ public sealed class Canvas : Behaviour
     /// <summary>Scales every canvas to the current screen and runs every pending layout now.</summary>
     public static void ForceUpdateCanvases() => UiFrame.Prepare(Display.Width, Display.Height);
 
-    internal static IReadOnlyList<Canvas> AllEnabled => Registered;
 
     internal static void Reset()
     {
         Registered.Clear();
+        Roots.Clear();
         _nextSequence = 0;
     }
 }

@@ -25,6 +25,10 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>Screen pixels of a point in the rectangle's local space (the way back from the conversion above).</summary>
+    public static Vector2 LocalPointToScreenPoint(RectTransform rect, Vector2 localPoint) =>
+        WorldToScreenPoint(rect, rect.TransformPoint(new Vector3(localPoint.X, localPoint.Y, 0f)));
+
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint) =>
         ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local) && rect.Rect.Contains(local);
 

@@ -5,10 +5,12 @@ public static class UiFrame
 {
     public static void Prepare(int screenWidth, int screenHeight)
     {
-        foreach (var canvas in Canvas.AllEnabled.ToArray())
-            if (canvas.IsActiveAndEnabled) canvas.UpdateScale(screenWidth, screenHeight);
-        foreach (var canvas in Canvas.RootCanvasesInOrder())
-            if (canvas.Transform is RectTransform root) LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+        var roots = Canvas.RootCanvasesInOrder();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            roots[i].UpdateScale(screenWidth, screenHeight);
+            if (roots[i].Transform is RectTransform root) LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+        }
     }
 
     /// <summary>Clears the toolkit's shared state when a new engine host starts.</summary>

@@ -106,7 +106,7 @@ public abstract class LinearLayoutGroup : Behaviour, ILayoutElement, ILayoutCont
     {
         if (Transform is not RectTransform self) return;
         var totals = Totals(axis);
-        var children = new List<RectTransform>(Children());
+        var children = Children();
         var size = axis == 0 ? self.Rect.Width : self.Rect.Height;
         var control = axis == 0 ? ChildControlWidth : ChildControlHeight;
         var alignment = AlignmentOn(axis);

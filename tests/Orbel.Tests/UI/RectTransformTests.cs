@@ -137,6 +137,22 @@ public class RectTransformTests
         Assert.Equal(new Vector3(495, 395, 0) + other.Position - parent.Position, copy.LocalPosition);
     }
 
+    [Fact]
+    public void Screen_points_convert_to_local_points_of_a_rotated_rect_and_back()
+    {
+        using var ui = new UiFixture(1280, 720);
+        ui.Host.Step();
+        var rect = UiObjects.Create("dial", ui.Root);
+        rect.SizeDelta = new Vector2(200, 100);
+        rect.LocalEulerAngles = new Vector3(0, 0, 30);
+        var screen = RectTransformUtility.LocalPointToScreenPoint(rect, new Vector2(80, -40));
+        Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(rect, screen, out var local));
+        Assert.Equal(80f, local.X, 3);
+        Assert.Equal(-40f, local.Y, 3);
+        // The centre of the canvas is the centre of the screen.
+        Assert.Equal(new Vector2(640, 360), RectTransformUtility.LocalPointToScreenPoint(rect, Vector2.Zero));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 1f, 1920f, 1080f)]
     [InlineData(1280, 720, 2f / 3f, 1920f, 1080f)]
