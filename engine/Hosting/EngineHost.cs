@@ -58,6 +58,7 @@ public sealed class EngineHost
         Resources.RootFolder = options.ResourcesFolder;
         RenderPipeline.Reset();
         SceneRendering.Reset();
+        AnimationSystem.Reset();
         Time.Reset();
         Physics.Reset();
         Input.Reset();
@@ -102,6 +103,7 @@ public sealed class EngineHost
         World.RunStarts();
         World.RunUpdates();
         RoutineScheduler.ResumeWaiting();
+        AnimationSystem.UpdateAll();
         World.RunLateUpdates();
         RoutineScheduler.ResumeEndOfFrame();
         World.SweepDestroyed();

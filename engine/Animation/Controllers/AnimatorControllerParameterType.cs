@@ -1,0 +1,3 @@
+namespace Orbel;
+
+public enum AnimatorControllerParameterType { Float, Int, Bool, Trigger }
