@@ -61,6 +61,7 @@ public sealed class EngineHost
         AnimationSystem.Reset();
         Time.Reset();
         Physics.Reset();
+        AudioSystem.Reset();
         Input.Reset();
         UiFrame.Reset();
         Application.Reset(options.PersistentDataFolder);
@@ -107,6 +108,7 @@ public sealed class EngineHost
         World.RunLateUpdates();
         RoutineScheduler.ResumeEndOfFrame();
         World.SweepDestroyed();
+        AudioSystem.Update(Time.UnscaledDeltaTime);
 
         if (_options.Render)
         {
