@@ -1,3 +1,5 @@
+using Orbel.Tests.Support;
+
 namespace Orbel.Tests.Audio;
 
 public class AudioFileHeaderTests
@@ -92,28 +94,19 @@ public class AudioFileHeaderTests
             ("Audio/Clips/Beep.wav", AudioTestFiles.Wav(1, 22050, 16, 11025)),
             ("Audio/Clips/Tone.ogg", File.ReadAllBytes(AudioTestFiles.Fixture("tone_mono_22050_750ms.ogg"))),
             ("Audio/Clips/Broken.wav", new byte[] { 1, 2, 3 }));
-        var errors = new List<string>();
-        var sink = EngineLog.Sink;
-        EngineLog.Sink = (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
-        try
-        {
-            using var host = new HeadlessHost(resourcesFolder: folder.Root);
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(resourcesFolder: folder.Root);
 
-            var beep = Resources.Load<AudioClip>("audio/clips/beep");
-            var tone = Resources.Load<AudioClip>("Audio/Clips/Tone");
-            var broken = Resources.Load<AudioClip>("Audio/Clips/Broken");
+        var beep = Resources.Load<AudioClip>("audio/clips/beep");
+        var tone = Resources.Load<AudioClip>("Audio/Clips/Tone");
+        var broken = Resources.Load<AudioClip>("Audio/Clips/Broken");
 
-            Assert.Equal(0.5f, beep!.Length, 5);
-            Assert.Equal(AudioFormat.Wav, beep.Format);
-            Assert.Equal(0.75f, tone!.Length, 3);
-            Assert.Equal("Tone", tone.Name);
-            Assert.Null(broken);
-            Assert.Contains(errors, e => e.Contains("Broken.wav") && e.Contains("RIFF WAVE"));
-        }
-        finally
-        {
-            EngineLog.Sink = sink;
-        }
+        Assert.Equal(0.5f, beep!.Length, 5);
+        Assert.Equal(AudioFormat.Wav, beep.Format);
+        Assert.Equal(0.75f, tone!.Length, 3);
+        Assert.Equal("Tone", tone.Name);
+        Assert.Null(broken);
+        Assert.Contains(log.At(LogLevel.Error), e => e.Contains("Broken.wav") && e.Contains("RIFF WAVE"));
     }
 
     [Fact]

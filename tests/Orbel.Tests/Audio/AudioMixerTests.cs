@@ -1,3 +1,5 @@
+using Orbel.Tests.Support;
+
 namespace Orbel.Tests.Audio;
 
 public class AudioMixerTests
@@ -96,20 +98,11 @@ public class AudioMixerTests
             { "output": { "mixer": "Audio/Mixers/Nowhere", "group": "Master" },
               "groups": [ { "name": "Master", "decibels": -6 } ], "snapshots": [ { "name": "On" } ] }
             """)));
-        var errors = new List<string>();
-        var sink = EngineLog.Sink;
-        EngineLog.Sink = (level, message) => { if (level == LogLevel.Error) errors.Add(message); };
-        try
-        {
-            using var host = new HeadlessHost(resourcesFolder: folder.Root);
-            var lost = Resources.Load<AudioMixer>("Audio/Mixers/Lost")!;
-            Assert.Equal(AudioMixerGroup.ToGain(-6f), lost.Groups[0].EffectiveGain, 5);
-            Assert.Equal(AudioMixerGroup.ToGain(-6f), lost.Groups[0].EffectiveGain, 5);
-            Assert.Single(errors, e => e.Contains("Nowhere"));
-        }
-        finally
-        {
-            EngineLog.Sink = sink;
-        }
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(resourcesFolder: folder.Root);
+        var lost = Resources.Load<AudioMixer>("Audio/Mixers/Lost")!;
+        Assert.Equal(AudioMixerGroup.ToGain(-6f), lost.Groups[0].EffectiveGain, 5);
+        Assert.Equal(AudioMixerGroup.ToGain(-6f), lost.Groups[0].EffectiveGain, 5);
+        Assert.Single(log.At(LogLevel.Error), e => e.Contains("Nowhere"));
     }
 }

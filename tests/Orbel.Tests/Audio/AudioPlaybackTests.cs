@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orbel.Tests.Support;
 
 namespace Orbel.Tests.Audio;
 
@@ -217,33 +218,24 @@ public class AudioPlaybackTests
     [Fact]
     public void Without_a_working_device_sounds_run_silent_on_the_same_clock_and_the_log_says_so_once()
     {
-        var lines = new List<(LogLevel, string)>();
-        var sink = EngineLog.Sink;
-        EngineLog.Sink = (level, message) => lines.Add((level, message));
-        try
-        {
-            var (host, device) = HostWithDevice(available: false);
-            using var _ = host;
-            var source = Source("ui", Vector3.Zero);
-            source.Clip = Clip("touch", 0.1f);
+        using var log = new LogCapture();
+        var (host, device) = HostWithDevice(available: false);
+        using var _ = host;
+        var source = Source("ui", Vector3.Zero);
+        source.Clip = Clip("touch", 0.1f);
 
-            source.Play();
-            source.PlayOneShot(source.Clip);
-            Assert.True(source.IsPlaying);
-            Assert.True(AudioSystem.IsSilent);
-            host.Step(5);
+        source.Play();
+        source.PlayOneShot(source.Clip);
+        Assert.True(source.IsPlaying);
+        Assert.True(AudioSystem.IsSilent);
+        host.Step(5);
 
-            Assert.False(source.IsPlaying);
-            Assert.Empty(device.Calls);
-            Assert.Equal(0, device.Updates);
-            var line = Assert.Single(lines);
-            Assert.Equal(LogLevel.Info, line.Item1);
-            Assert.Contains("silent", line.Item2);
-        }
-        finally
-        {
-            EngineLog.Sink = sink;
-        }
+        Assert.False(source.IsPlaying);
+        Assert.Empty(device.Calls);
+        Assert.Equal(0, device.Updates);
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Info, line.Level);
+        Assert.Contains("silent", line.Message);
     }
 
     [Fact]
