@@ -26,12 +26,15 @@ public sealed class CanvasGroup : Behaviour
     public static bool AllowsInteraction(Transform transform)
     {
         for (var t = transform; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
-                if (c is CanvasGroup { IsActiveAndEnabled: true } g)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is CanvasGroup { IsActiveAndEnabled: true } g)
                 {
                     if (!g.Interactable) return false;
                     if (g.IgnoreParentGroups) return true;
                 }
+        }
         return true;
     }
 }

@@ -184,8 +184,8 @@ public sealed class RectTransform : Transform
     void OnRectChanged()
     {
         var rect = Rect;
-        foreach (var child in Children)
-            if (child is RectTransform r) r.ParentRectChanged(rect);
+        for (var i = 0; i < ChildCount; i++)
+            if (GetChild(i) is RectTransform r) r.ParentRectChanged(rect);
         RectChanged?.Invoke(this);
     }
 

@@ -31,8 +31,9 @@ public static class UiRenderer
         if (alpha <= 0f) return;
 
         var context = new UiDrawContext(canvas, t.LocalToWorldMatrix * worldToScreen, alpha);
-        foreach (var c in obj.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, context);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, context);
 
         var childClip = clip;
         if (obj.GetComponent<RectClip>() is { IsActiveAndEnabled: true } && t is RectTransform rect)
@@ -41,17 +42,18 @@ public static class UiRenderer
             childClip = clip is { } outer ? outer.Intersect(bounds) : bounds;
             list.SetClip(childClip);
         }
-        foreach (var child in t.Children) Draw(list, canvas, worldToScreen, child, alpha, childClip);
+        for (var i = 0; i < t.ChildCount; i++) Draw(list, canvas, worldToScreen, t.GetChild(i), alpha, childClip);
         if (childClip != clip) list.SetClip(clip);
 
-        foreach (var c in obj.Components)
-            if (c is ILateUiDrawable late and Behaviour { IsActiveAndEnabled: true }) late.PopulateLate(list, context);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILateUiDrawable late and Behaviour { IsActiveAndEnabled: true }) late.PopulateLate(list, context);
     }
 
     static float ApplyGroups(SceneObject obj, float alpha)
     {
-        foreach (var c in obj.Components)
-            if (c is CanvasGroup { IsActiveAndEnabled: true } group)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true } group)
                 alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         return alpha;
     }
@@ -72,8 +74,9 @@ public static class UiRenderer
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return null;
-        foreach (var c in obj.Components)
-            if (c is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false }) return null;
 
         var clipped = obj.GetComponent<RectClip>() is { IsActiveAndEnabled: true } && t is RectTransform rect
             && !RectTransformUtility.ScreenBounds(rect).Contains(point);
@@ -84,7 +87,6 @@ public static class UiRenderer
                 if (hit is not null) return hit;
             }
 
-        var components = obj.Components;
         for (var i = components.Count - 1; i >= 0; i--)
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g && g.RaycastContains(point))
                 return g;

@@ -19,12 +19,13 @@ public static class LayoutRebuilder
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy && obj.IsLive) return;
         // Self-sizing comes before placing children, so a fitted group lays out inside its final size.
-        foreach (var c in obj.Components)
-            if (c is ContentSizeFitter fitter && IsRunning(fitter)) Run(fitter, horizontal);
-        foreach (var c in obj.Components)
-            if (c is ILayoutController controller and not ContentSizeFitter && c is Behaviour b && IsRunning(b))
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ContentSizeFitter fitter && IsRunning(fitter)) Run(fitter, horizontal);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController controller and not ContentSizeFitter && components[i] is Behaviour b && IsRunning(b))
                 Run(controller, horizontal);
-        foreach (var child in t.Children) Pass(child, horizontal);
+        for (var i = 0; i < t.ChildCount; i++) Pass(t.GetChild(i), horizontal);
     }
 
     // Objects still being built (in a scene or template builder) are laid out by their own flags.

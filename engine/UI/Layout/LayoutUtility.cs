@@ -26,8 +26,10 @@ public static class LayoutUtility
     {
         var value = fallback;
         var priority = int.MinValue;
-        foreach (var c in rect.SceneObject.Components)
+        var components = rect.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement element || c.IsDestroyed || c is Behaviour { Enabled: false }) continue;
             if (c is LayoutElement { IgnoreLayout: true }) continue;
             var v = read(element);

@@ -27,9 +27,9 @@ public abstract class LinearLayoutGroup : Behaviour, ILayoutElement, ILayoutCont
     List<RectTransform> Children()
     {
         _children.Clear();
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (child is not RectTransform r) continue;
+            if (Transform.GetChild(i) is not RectTransform r) continue;
             var active = r.SceneObject.IsLive ? r.SceneObject.ActiveInHierarchy : r.SceneObject.ActiveSelf;
             if (active && !LayoutUtility.IgnoresLayout(r)) _children.Add(r);
         }

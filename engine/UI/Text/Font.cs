@@ -31,10 +31,13 @@ public sealed class Font : Asset
 
     public static Font? DefaultBold => LoadLogged(DefaultBoldPath);
 
+    static readonly HashSet<string> Reported = new();
+
     static Font? LoadLogged(string path)
     {
         var font = Resources.Load<Font>(path);
-        if (font is null) EngineLog.Error($"Font '{path}' could not be loaded; text will not be drawn.");
+        // Said once per missing face, not once per frame of every text that asks for it.
+        if (font is null && Reported.Add(path)) EngineLog.Error($"Font '{path}' could not be loaded; text will not be drawn.");
         return font;
     }
 
