@@ -28,6 +28,9 @@ public sealed class UiTweener : Behaviour
         _tweens.RemoveAll(t => t.IsDone);
     }
 
+    // The original's running tweens move the original's objects; a copy starts with none.
+    protected internal override void OnCloned(Component original, CloneMap map) => _tweens.Clear();
+
     protected internal override void OnDestroy()
     {
         foreach (var t in _tweens) t.Stop();

@@ -79,6 +79,12 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         if (IsFocused) EventSystem.SetSelected(null);
     }
 
+    protected internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        IsFocused = false;
+    }
+
     public void OnPointerClick(PointerEventData eventData)
     {
         if (IsInteractable() && EventSystem.CurrentSelected != SceneObject) EventSystem.SetSelected(SceneObject);

@@ -49,6 +49,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         g.TransitionTint = Color.Lerp(g.TransitionTint, target, step);
     }
 
+    // A copy starts without the pointer over it or pressing it.
+    protected internal override void OnCloned(Component original, CloneMap map) => _hovered = _pressed = false;
+
     public virtual void OnPointerEnter(PointerEventData eventData) => _hovered = true;
 
     public virtual void OnPointerExit(PointerEventData eventData) => _hovered = false;

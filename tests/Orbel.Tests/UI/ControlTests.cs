@@ -122,6 +122,9 @@ public class ControlTests
         var move = UiTween.AnchoredPosition(panel, new Vector2(800, 500), 1f, Ease.Linear, unscaledTime: true);
         Time.TimeScale = 0f;
         ui.Host.Step(15);
+        // A copy made mid-tween does not run the original's tweens (they would move the original twice as fast).
+        var copy = EngineObject.Instantiate(panel.SceneObject, ui.Root);
+        Assert.Equal(0, copy.GetComponent<UiTweener>()!.RunningCount);
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(650f, panel.AnchoredPosition.X, 1);
         Time.TimeScale = 1f;
