@@ -2,7 +2,7 @@ namespace Orbel;
 
 /// <summary>
 /// A float curve through keys with Hermite segments; before the first and after the last key it holds
-/// the end values. Keys are kept sorted by time.
+/// the end values unless its wrap modes loop or ping-pong. Keys are kept sorted by time.
 /// </summary>
 public sealed class AnimationCurve
 {
@@ -20,8 +20,14 @@ public sealed class AnimationCurve
 
     public Keyframe this[int index] => _keys[index];
 
+    public WrapMode PreWrapMode { get; set; }
+
+    public WrapMode PostWrapMode { get; set; }
+
+    /// <summary>Inserts the key in time order; -1, and nothing added, when a key already sits at that time.</summary>
     public int AddKey(Keyframe key)
     {
+        if (_keys.Exists(k => k.Time == key.Time)) return -1;
         var index = _keys.FindIndex(k => k.Time > key.Time);
         if (index < 0) index = _keys.Count;
         _keys.Insert(index, key);
@@ -45,6 +51,7 @@ public sealed class AnimationCurve
     public float Evaluate(float time)
     {
         if (_keys.Count == 0) return 0f;
+        time = Wrap(time);
         if (_keys.Count == 1 || time <= _keys[0].Time) return _keys[0].Value;
         var last = _keys[^1];
         if (time >= last.Time) return last.Value;
@@ -64,5 +71,19 @@ public sealed class AnimationCurve
         var h01 = -2f * t3 + 3f * t2;
         var h11 = t3 - t2;
         return h00 * a.Value + h10 * span * a.OutTangent + h01 * b.Value + h11 * span * b.InTangent;
+    }
+
+    float Wrap(float time)
+    {
+        var first = _keys[0].Time;
+        var span = _keys[^1].Time - first;
+        if (span <= 0f) return time;
+        var mode = time < first ? PreWrapMode : time > _keys[^1].Time ? PostWrapMode : WrapMode.Clamp;
+        return mode switch
+        {
+            WrapMode.Loop => first + Mathx.Repeat(time - first, span),
+            WrapMode.PingPong => first + Mathx.PingPong(time - first, span),
+            _ => time,
+        };
     }
 }

@@ -12,6 +12,10 @@ internal static class JsonTreeReader
 
     readonly record struct Frame(object Container, string? Key);
 
+    // Every decoded bool shares one of two boxes.
+    static readonly object BoxedTrue = true;
+    static readonly object BoxedFalse = false;
+
     /// <summary>The bytes as UTF-8: a UTF-16 or UTF-32 byte-order mark selects that encoding.</summary>
     public static byte[] ToUtf8(ReadOnlySpan<byte> bytes)
     {
@@ -113,9 +117,9 @@ internal static class JsonTreeReader
             case JsonTokenType.String:
                 return reader.GetString();
             case JsonTokenType.True:
-                return true;
+                return BoxedTrue;
             case JsonTokenType.False:
-                return false;
+                return BoxedFalse;
             case JsonTokenType.Number:
                 ReadOnlySpan<byte> raw = reader.HasValueSequence ? System.Buffers.BuffersExtensions.ToArray(reader.ValueSequence) : reader.ValueSpan;
                 if (raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0)

@@ -1,0 +1,13 @@
+namespace Orbel;
+
+/// <summary>What a curve does before its first and after its last key.</summary>
+public enum WrapMode
+{
+    /// <summary>Holds the end value, as Clamp does.</summary>
+    Default = 0,
+    Once = 1,
+    Clamp = 1,
+    Loop = 2,
+    PingPong = 4,
+    ClampForever = 8,
+}

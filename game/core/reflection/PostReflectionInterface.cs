@@ -1,0 +1,8 @@
+/// <summary>
+/// A record that finishes itself once the reflection loader has filled it. Nested records are finished
+/// twice (before and after their map key is stored), so the work must give the same result again.
+/// </summary>
+public interface PostReflectionInterface
+{
+    void PostReflect();
+}

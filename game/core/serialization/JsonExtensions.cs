@@ -1,0 +1,44 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+/// <summary>
+/// The settings of the object serializer for saved records (the profile): public fields are the saved
+/// keys, a private field is saved only when marked [JsonInclude], properties only when marked
+/// [JsonInclude] (written, and skipped on load when they have no setter). A key the record lacks fails
+/// the whole read. Lists and maps the record's constructor made are filled in place. Output is
+/// indented by two spaces and pure ASCII; numbers that are not finite are never written.
+/// </summary>
+public static class JsonExtensions
+{
+    // Type metadata is built once per settings object, so the two calls share one made up front.
+    static readonly JsonSerializerOptions Shared = IntFloatSettings();
+
+    public static JsonSerializerOptions IntFloatSettings() => new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SavedMembersOnly } },
+        Converters = { new JsonObjectToIntFloatConverter() },
+    };
+
+    public static string SerializeObject<T>(T data) =>
+        JsonSerializer.Serialize(data, data?.GetType() ?? typeof(T), Shared);
+
+    public static T? DeserializeObject<T>(string json) => JsonSerializer.Deserialize<T>(json, Shared);
+
+    /// <summary>Drops the properties a record computes; those it marks [JsonInclude] stay.</summary>
+    static void SavedMembersOnly(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object) return;
+        for (var i = typeInfo.Properties.Count - 1; i >= 0; i--)
+        {
+            var member = typeInfo.Properties[i].AttributeProvider;
+            if (member is PropertyInfo property && !property.IsDefined(typeof(JsonIncludeAttribute), true))
+                typeInfo.Properties.RemoveAt(i);
+        }
+    }
+}
