@@ -334,9 +334,9 @@ public static class MathUtil
         out float weight3) =>
         WeightsIn(p, vertices[0], vertices[1], vertices[2], out weight1, out weight2, out weight3);
 
-    public static void Barycentric(Vector2 p, Triangle triangle, IReadOnlyList<Vector2> vertices, out float weight1,
+    public static void Barycentric(Vector2 p, IndexTriangle triangle, IReadOnlyList<Vector2> vertices, out float weight1,
         out float weight2, out float weight3) =>
-        WeightsIn(p, vertices[triangle.index1], vertices[triangle.index2], vertices[triangle.index3],
+        WeightsIn(p, vertices[triangle.Index1], vertices[triangle.Index2], vertices[triangle.Index3],
             out weight1, out weight2, out weight3);
 
     static void WeightsIn(Vector2 p, Vector2 a, Vector2 b, Vector2 c, out float weight1, out float weight2,
@@ -347,12 +347,12 @@ public static class MathUtil
     /// True when the point lies in the triangle (weights inclusive of the edges); otherwise false with the
     /// distance to, and the weights of, the nearest point on the triangle's boundary.
     /// </summary>
-    public static bool PointTestTriangleBarycentric(Vector2 point, Triangle triangle, IReadOnlyList<Vector2> vertices,
+    public static bool PointTestTriangleBarycentric(Vector2 point, IndexTriangle triangle, IReadOnlyList<Vector2> vertices,
         out float weight1, out float weight2, out float weight3, out float distanceOutside)
     {
-        var a = vertices[triangle.index1];
-        var b = vertices[triangle.index2];
-        var c = vertices[triangle.index3];
+        var a = vertices[triangle.Index1];
+        var b = vertices[triangle.Index2];
+        var c = vertices[triangle.Index3];
         WeightsIn(point, a, b, c, out weight1, out weight2, out weight3);
         if (InUnit(weight1) && InUnit(weight2) && InUnit(weight3))
         {
@@ -396,7 +396,7 @@ public static class MathUtil
     }
 
     /// <summary>The first triangle containing the point, else the nearest one (the first of equals).</summary>
-    public static bool PointTestAllTrianglesBarycentric(Vector2 targetPoint, IReadOnlyList<Triangle> tris,
+    public static bool PointTestAllTrianglesBarycentric(Vector2 targetPoint, IReadOnlyList<IndexTriangle> tris,
         IReadOnlyList<Vector2> verts, out int bestTriIndex, out float bestWeight1, out float bestWeight2,
         out float bestWeight3)
     {

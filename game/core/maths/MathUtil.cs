@@ -76,11 +76,11 @@ public static class MathUtil
         out float weight3) =>
         Core.Barycentric(p, vertices, out weight1, out weight2, out weight3);
 
-    public static void Barycentric(Vector2 p, Triangle triangle, IReadOnlyList<Vector2> vertices, out float weight1,
+    public static void Barycentric(Vector2 p, IndexTriangle triangle, IReadOnlyList<Vector2> vertices, out float weight1,
         out float weight2, out float weight3) =>
         Core.Barycentric(p, triangle, vertices, out weight1, out weight2, out weight3);
 
-    public static bool PointTestTriangleBarycentric(Vector2 point, Triangle triangle, IReadOnlyList<Vector2> vertices,
+    public static bool PointTestTriangleBarycentric(Vector2 point, IndexTriangle triangle, IReadOnlyList<Vector2> vertices,
         out float weight1, out float weight2, out float weight3, out float distanceOutside) =>
         Core.PointTestTriangleBarycentric(point, triangle, vertices, out weight1, out weight2, out weight3,
             out distanceOutside);

@@ -261,7 +261,7 @@ public class MathUtilGeometryTests
     }
 
     static readonly Vector2[] Unit = { new(0f, 0f), new(1f, 0f), new(0f, 1f) };
-    static readonly Triangle First = new(0, 1, 2);
+    static readonly IndexTriangle First = new(0, 1, 2);
 
     public static TheoryData<bool, Vector2, bool, float, float, float, float> TrianglePoints() => new()
     {
@@ -299,7 +299,7 @@ public class MathUtilGeometryTests
     public void Barycentric_overloads_agree_and_a_flat_triangle_is_not_finite()
     {
         MathUtil.Barycentric(new Vector2(0.25f, 0.5f), Unit, out var a1, out var b1, out var c1);
-        KMath.Barycentric(new Vector2(0.25f, 0.5f), new Triangle(0, 1, 2), Unit, out var a2, out var b2, out var c2);
+        KMath.Barycentric(new Vector2(0.25f, 0.5f), new IndexTriangle(0, 1, 2), Unit, out var a2, out var b2, out var c2);
         Assert.Equal((0.25f, 0.25f, 0.5f), (a1, b1, c1));
         Assert.Equal((a1, b1, c1), (a2, b2, c2));
 
@@ -312,7 +312,7 @@ public class MathUtilGeometryTests
     public void All_triangles_gives_the_first_container_else_the_nearest()
     {
         var verts = new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(5f, 0f) };
-        var tris = new[] { new Triangle(0, 1, 2), new Triangle(1, 3, 2), new Triangle(1, 4, 3) };
+        var tris = new[] { new IndexTriangle(0, 1, 2), new IndexTriangle(1, 3, 2), new IndexTriangle(1, 4, 3) };
         Assert.True(KMath.PointTestAllTrianglesBarycentric(new Vector2(0.75f, 0.75f), tris, verts, out var index, out _, out _, out _));
         Assert.Equal(1, index);
         // On the shared edge the first triangle wins.
@@ -321,7 +321,7 @@ public class MathUtilGeometryTests
         Assert.False(KMath.PointTestAllTrianglesBarycentric(new Vector2(-1f, 0.5f), tris, verts, out index, out var w1, out _, out var w3));
         Assert.Equal(0, index);
         Assert.Equal((0.5f, 0.5f), (w1, w3));
-        Assert.False(KMath.PointTestAllTrianglesBarycentric(Vector2.One, Array.Empty<Triangle>(), verts, out index, out w1, out _, out _));
+        Assert.False(KMath.PointTestAllTrianglesBarycentric(Vector2.One, Array.Empty<IndexTriangle>(), verts, out index, out w1, out _, out _));
         Assert.Equal((-1, 0f), (index, w1));
     }
 }

@@ -90,6 +90,8 @@ public class ValueReaderTests
         var wrapped = CustomReflectors.ToAnimationCurveGeneric(J("{\"preWrapMode\": \"PingPong\", \"postWrapMode\": 2, \"keys\": [[0,0,0,0],[1,1,0,0]]}"));
         Assert.Equal((WrapMode.PingPong, WrapMode.Loop), (wrapped.PreWrapMode, wrapped.PostWrapMode));
         Assert.Equal(wrapped.Evaluate(0.25f), wrapped.Evaluate(1.25f), 5);
+        Assert.Equal(wrapped.Evaluate(0.25f), wrapped.Evaluate(-0.25f), 5);
+        Assert.NotEqual(wrapped.Evaluate(0.25f), wrapped.Evaluate(0.75f), 3);
         Assert.Empty(CustomReflectors.ToAnimationCurveGeneric(J("{\"preWrapMode\": \"Clamp\", \"postWrapMode\": \"Once\"}")).Keys);
         Assert.Empty(CustomReflectors.ToAnimationCurveGeneric(null).Keys);
     }
