@@ -1,0 +1,2 @@
+/// <summary>Run by each <see cref="StateMachine.Update"/> while the state is current.</summary>
+public delegate void UpdateState(StateMachine machine);

@@ -1,0 +1,24 @@
+using Orbel;
+
+/// <summary>A routine wait for a whole tap (a press and then its release) that begins after the wait began.</summary>
+public class WaitForPress : IWaitCondition
+{
+    bool _pressStart;
+    bool _pressEnd;
+
+    public bool keepWaiting
+    {
+        get
+        {
+            if (!_pressStart)
+            {
+                if (!PrimaryPointer.PressedThisFrame) return true;
+                _pressStart = true;
+            }
+            if (PrimaryPointer.ReleasedThisFrame) _pressEnd = true;
+            return !_pressEnd;
+        }
+    }
+
+    bool IWaitCondition.KeepWaiting => keepWaiting;
+}
