@@ -8,6 +8,7 @@ internal static class DesktopDevices
     {
         RaylibScene.Install(backend);
         RaylibUiDevice.Install(backend);
+        RaylibAudioDevice.Install(backend);
         registerContent();
     }
 }
