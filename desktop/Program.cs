@@ -42,6 +42,9 @@ var host = new EngineHost(backend, new HostOptions
     PersistentDataFolder = dataFolder,
     RegisterContent = () => DesktopDevices.Install(backend, () =>
     {
+        // One log for engine and game, kept in the data folder as well as on the console.
+        Logger.RouteEngineLog();
+        Logger.StartLogFile(Application.PersistentDataPath);
         Scenes.Register("Boot", _ => { });
         RenderPipeline.Add(new PlaceholderTitleStage());
     }),
