@@ -12,6 +12,9 @@ public static class Physics
     /// <summary>A layer mask with every layer set.</summary>
     public const int AllLayers = ~0;
 
+    // Shorter directions count as none: the cast only tests what it starts inside.
+    const float MinDirectionSquared = 1e-12f;
+
     static readonly List<Collider> Colliders = new();
     static readonly RaycastHit[] Nearest = new RaycastHit[1];
 
@@ -58,10 +61,8 @@ public static class Physics
 
     /// <summary>The nearest collider along a ray; a zero direction hits nothing.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit,
-        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
-        => TakeNearest(Cast(origin, 0f, direction, Nearest, maxDistance, layerMask, reportStartOverlaps: false), out hit);
-
-    const float MinDirectionSquared = 1e-12f;
+        float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
+        TakeNearest(Cast(origin, 0f, direction, Nearest, maxDistance, layerMask, reportStartOverlaps: false), out hit);
 
     static bool TakeNearest(int count, out RaycastHit hit)
     {

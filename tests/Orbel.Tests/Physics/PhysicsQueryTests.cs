@@ -362,4 +362,31 @@ public class PhysicsQueryTests
         Assert.Equal(4.95f, hit.Distance, 4);
         Assert.Equal(1, Physics.ColliderCount);
     }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f, true)]
+    [InlineData(0.2f, 0.35f, false)]
+    [InlineData(0.8f, 0.7f, false)]
+    public void A_tap_ray_from_the_camera_meets_the_ground_at_the_tapped_point_even_through_the_net(float u, float v, bool throughNet)
+    {
+        using var host = new HeadlessHost();
+        Net();
+        Ground();
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(-22f, 7f, 0f);
+        cameraObject.Transform.LookAt(new Vector3(1.5f, 0f, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        var tap = new Vector2(u * Display.Width, v * Display.Height);
+
+        var ray = camera.ScreenPointToRay(tap);
+        Assert.True(Physics.Raycast(ray, out var first, 512f));
+        Assert.Equal(throughNet ? "Net" : "Ground", first.Collider!.Name);
+        Assert.True(Physics.Raycast(ray, out var hit, 512f, 1 << GroundLayer));
+
+        Assert.Equal("Ground", hit.Collider!.Name);
+        Assert.Equal(0f, hit.Point.Y, 4);
+        var onScreen = camera.WorldToScreenPoint(hit.Point);
+        Assert.Equal(tap.X, onScreen.X, 1);
+        Assert.Equal(tap.Y, onScreen.Y, 1);
+    }
 }
