@@ -466,10 +466,11 @@ public sealed class Animator : Behaviour
 
     bool TryTake(LayerRuntime runtime, Playback current, AnimatorStateTransition t, float now)
     {
-        if (!t.HasExitTime && t.Conditions.Count == 0) return false;
+        if (!t.HasExitTime && t.Conditions.Count == 0 && t.Predicate is null) return false;
         if (t.HasExitTime && !ReachedExit(current, t.ExitTime, now)) return false;
         foreach (var c in t.Conditions)
             if (!Holds(c)) return false;
+        if (t.Predicate is not null && !t.Predicate(this)) return false;
         foreach (var c in t.Conditions)
             if (_parameters.TryGetValue(c.ParameterHash, out var p) && p.Type == AnimatorControllerParameterType.Trigger)
                 _parameters[c.ParameterHash] = p with { Value = 0f };

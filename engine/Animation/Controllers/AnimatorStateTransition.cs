@@ -12,6 +12,9 @@ public sealed class AnimatorStateTransition
 
     public List<AnimatorCondition> Conditions { get; } = new();
 
+    /// <summary>A further test written as code (a controller built by code may compare parameters with each other).</summary>
+    public Func<Animator, bool>? Predicate { get; set; }
+
     public bool HasExitTime { get; set; }
 
     /// <summary>Normalised time of the source at which the transition may start (1 = the end of the first cycle).</summary>
@@ -28,6 +31,12 @@ public sealed class AnimatorStateTransition
     public AnimatorStateTransition When(AnimatorConditionMode mode, string parameter, float threshold = 0f)
     {
         Conditions.Add(new AnimatorCondition(mode, Animator.StringToHash(parameter), threshold));
+        return this;
+    }
+
+    public AnimatorStateTransition When(Func<Animator, bool> predicate)
+    {
+        Predicate = predicate;
         return this;
     }
 
