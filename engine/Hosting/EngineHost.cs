@@ -30,6 +30,12 @@ public sealed class EngineHost
 
     public static EngineHost? Current { get; private set; }
 
+    /// <summary>
+    /// Raised when a new host has reset the engine's state, before its content registers. State outside the
+    /// engine that belongs to one run (singletons, caches of engine objects) clears itself here.
+    /// </summary>
+    public static event Action? StateReset;
+
     public EngineHost(IPlatformBackend backend, HostOptions options)
     {
         _backend = backend;
@@ -38,6 +44,7 @@ public sealed class EngineHost
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         ResetEngineState(options);
         Current = this;
+        StateReset?.Invoke();
         Directory.CreateDirectory(options.PersistentDataFolder);
         options.RegisterContent?.Invoke();
         _lastFrameTime = backend.Now;
