@@ -75,7 +75,7 @@ public sealed class HumanoidRig : Component
         hair.Transform.SetParent(root.Transform, false);
         rig.Hair = hair.Transform;
         Skinned(hair, "HairMesh", parts.Hair(), bindPoses, bones, Lit(look.Hair, "Hair", 0.45f));
-        rig.RacketRenderer = Skinned(root, "Racket", parts.Racket(), bindPoses, bones,
+        rig.RacketRenderer = Skinned(root, "RacketFrame", parts.Racket(), bindPoses, bones,
             Material.TintMask(look.RacketR, look.RacketR, look.RacketG, look.RacketB, "Racket"));
         rig.RacketRenderer.SharedMaterial!.SetFloat(Material.GlossinessProperty, 0.7f);
         rig.RacketStringRenderer = Skinned(root, "RacketStrings", parts.Strings(), bindPoses, bones, Strings(look.RacketG));

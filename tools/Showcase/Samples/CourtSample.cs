@@ -159,22 +159,62 @@ public sealed class CourtSample : IShowcaseSample
             for (var row = 0; row < 8; row++)
                 Slab("StandStep", new Vector3(0, 0.5f + row * 0.45f, side * (10.2f + row * 0.8f)), new Vector3(40f, 1f + row * 0.9f, 0.8f), stand);
         }
-        var chair = Surface(new Color(0.2f, 0.2f, 0.22f), "Chair", 0.4f);
-        Slab("UmpireChair", new Vector3(0, 1.1f, 7.1f), new Vector3(0.8f, 2.2f, 0.8f), chair);
+        var chair = Surface(new Color(0.16f, 0.3f, 0.22f), "Chair", 0.4f);
+        foreach (var (dx, dz) in new[] { (-0.3f, -0.3f), (0.3f, -0.3f), (-0.3f, 0.3f), (0.3f, 0.3f) })
+            Slab("ChairLeg", new Vector3(dx, 0.9f, 7.3f + dz), new Vector3(0.06f, 1.8f, 0.06f), chair);
+        Slab("ChairPlatform", new Vector3(0, 1.8f, 7.3f), new Vector3(0.8f, 0.08f, 0.8f), chair);
+        Slab("ChairBack", new Vector3(0, 2.25f, 7.62f), new Vector3(0.7f, 0.8f, 0.06f), chair);
+        Slab("ChairFront", new Vector3(0, 2.0f, 6.95f), new Vector3(0.7f, 0.35f, 0.05f), chair);
     }
 
     static void BuildPlayers()
     {
-        var skin = Surface(new Color(0.87f, 0.66f, 0.52f), "Skin", 0.25f);
-        var shirtA = Surface(new Color(0.9f, 0.2f, 0.2f), "ShirtA", 0.2f);
-        var shirtB = Surface(new Color(0.95f, 0.95f, 0.95f), "ShirtB", 0.2f);
-        foreach (var (x, z, shirt) in new[] { (-12.6f, 1.6f, shirtA), (10.8f, -2.4f, shirtB) })
+        var near = HumanoidRig.Build("PlayerMale", new HumanoidLook
         {
-            var body = MeshRenderer.Create("Player", PrimitiveMeshes.Capsule(0.25f, 1.5f), shirt);
-            body.Transform.Position = new Vector3(x, 0.75f, z);
-            var head = MeshRenderer.Create("Head", PrimitiveMeshes.Sphere(0.13f), skin, body.Transform);
-            head.Transform.LocalPosition = new Vector3(0, 0.95f, 0);
-            Shadow.Attach(body.Transform, 0.9f);
+            ClothingBase = Color.FromBytes(0xD9, 0x43, 0x3B),
+            ClothingR = Color.White,
+            ClothingG = Color.FromBytes(0x25, 0x38, 0x3C),
+            ClothingB = Color.White,
+        });
+        near.Transform.Position = new Vector3(-12.4f, 0f, 1.6f);
+        near.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
+        near.SceneObject.AddComponent<Rally>().Set("forehand", period: 3.2f, firstStart: 1.4f);
+
+        var far = HumanoidRig.Build("PlayerFemale", new HumanoidLook
+        {
+            Female = true,
+            Skin = Color.FromBytes(0xC6, 0x8A, 0x5E),
+            Hair = Color.FromBytes(0x18, 0x18, 0x18),
+            ClothingBase = Color.White,
+            ClothingR = Color.FromBytes(0x2B, 0x60, 0xDE),
+            ClothingG = Color.FromBytes(0x2B, 0x60, 0xDE),
+            ClothingB = Color.White,
+            RacketR = Color.FromBytes(0xF7, 0x0D, 0x1A),
+            RacketG = Color.White,
+        });
+        far.Transform.Position = new Vector3(11.2f, 0f, -2.4f);
+        far.Transform.Rotation = Quat.Euler(0f, -90f, 0f);
+        far.SceneObject.AddComponent<Rally>().Set("backhand", period: 3.2f, firstStart: 0.2f);
+    }
+
+    /// <summary>Plays a stroke over and over, keeping the player in the ready pose in between.</summary>
+    sealed class Rally : Behaviour
+    {
+        int _state;
+        float _period, _next;
+
+        public void Set(string state, float period, float firstStart)
+        {
+            _state = Animator.StringToHash(state);
+            _period = period;
+            _next = firstStart;
+        }
+
+        protected override void Update()
+        {
+            if (Time.Elapsed < _next) return;
+            _next += _period;
+            GetComponent<Animator>()?.CrossFade(_state, 0.1f, 0, 0f);
         }
     }
 
