@@ -7,8 +7,10 @@ namespace Orbel;
 public static class Resources
 {
     sealed record Loader(Type AssetType, string[] Extensions, Func<string, Asset?> Load);
+    sealed record Companion(Type SourceType, Type AssetType, Func<Asset, Asset?> Derive);
 
     static readonly List<Loader> Loaders = new();
+    static readonly List<Companion> Companions = new();
     static readonly Dictionary<string, Func<Asset>> Generated = new(StringComparer.OrdinalIgnoreCase);
     static readonly Dictionary<(string, Type), Asset> Cache = new();
     static readonly List<Func<IEnumerable<EngineObject>>> ReferenceRoots = new();
@@ -36,6 +38,7 @@ public static class Resources
         RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".csv", ".bytes" }, file => new TextAsset(File.ReadAllBytes(file)));
         RegisterLoader<Texture2D>(new[] { ".png" }, Texture2D.LoadFile);
         RegisterLoader<Font>(new[] { ".ttf", ".otf" }, Font.FromFile);
+        RegisterCompanion<Texture2D, Sprite>(texture => Sprite.FromTexture(texture));
     }
 
     /// <summary>Teaches the resource layer to read files with these extensions as assets of type T.</summary>
@@ -43,6 +46,16 @@ public static class Resources
     {
         Loaders.RemoveAll(l => l.AssetType == typeof(T) && l.Extensions.SequenceEqual(extensions));
         Loaders.Add(new Loader(typeof(T), extensions.Select(e => e.ToLowerInvariant()).ToArray(), file => load(file)));
+    }
+
+    /// <summary>
+    /// An asset derived from one that a file gives (a texture's whole-picture sprite): it loads by its own type
+    /// at the file's path and stands after its source in <see cref="LoadAllAt"/>.
+    /// </summary>
+    public static void RegisterCompanion<TSource, T>(Func<TSource, T?> derive) where TSource : Asset where T : Asset
+    {
+        Companions.RemoveAll(c => c.SourceType == typeof(TSource) && c.AssetType == typeof(T));
+        Companions.Add(new Companion(typeof(TSource), typeof(T), source => derive((TSource)source)));
     }
 
     /// <summary>An asset made by code (a synthesised texture, a built mesh) served under a resource path.</summary>
@@ -70,7 +83,7 @@ public static class Resources
         // One file is one asset, whether it is asked for by its own type or a base type.
         foreach (var (entry, loaded) in Cache)
             if (entry.Item1 == key && type.IsInstanceOfType(loaded) && !loaded.IsDestroyed) return loaded;
-        var asset = LoadFile(key, type) ?? LoadGenerated(key, type);
+        var asset = LoadFile(key, type) ?? LoadGenerated(key, type) ?? LoadCompanion(key, type);
         if (asset is null)
         {
             // Callers asking for any object may get a template.
@@ -115,6 +128,51 @@ public static class Resources
         if (!Generated.TryGetValue(key, out var factory)) return null;
         var asset = factory();
         return type.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    static Asset? LoadCompanion(string key, Type type)
+    {
+        foreach (var companion in Companions)
+        {
+            if (!type.IsAssignableFrom(companion.AssetType)) continue;
+            if (Load(key, companion.SourceType) is Asset source && companion.Derive(source) is { } derived) return derived;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Every asset at exactly one path, main object first, in a stable order: for each file there (in name
+    /// order) the asset its extension's first loader gives, followed by the assets derived from it; a generated
+    /// asset when no file is there; then a template's prototype. Empty when nothing is at the path.
+    /// </summary>
+    public static EngineObject[] LoadAllAt(string path)
+    {
+        if (!ResourcePaths.IsSafe(path))
+        {
+            EngineLog.Error($"Refused resource path '{path}': it must be relative and stay inside the resource folder.");
+            return Array.Empty<EngineObject>();
+        }
+        var key = ResourcePaths.Normalise(path);
+        var found = new List<EngineObject>();
+        if (Index.TryGetValue(key, out var files))
+        {
+            foreach (var file in files)
+            {
+                var extension = Path.GetExtension(file).ToLowerInvariant();
+                var loader = Loaders.FirstOrDefault(l => l.Extensions.Contains(extension));
+                if (loader is null || Load(key, loader.AssetType) is not Asset asset || found.Contains(asset)) continue;
+                found.Add(asset);
+                foreach (var companion in Companions)
+                    if (companion.SourceType.IsInstanceOfType(asset) && Load(key, companion.AssetType) is { } derived)
+                        found.Add(derived);
+            }
+        }
+        else if (Generated.ContainsKey(key) && Load(key, typeof(Asset)) is { } generated)
+        {
+            found.Add(generated);
+        }
+        if (Templates.GetPrototype(key) is { } prototype) found.Add(prototype);
+        return found.ToArray();
     }
 
     /// <summary>Every asset of type T under a folder and its subfolders, in path order.</summary>
@@ -164,6 +222,25 @@ public static class Resources
     {
         foreach (var entry in Cache.Where(e => e.Value == asset).Select(e => e.Key).ToList()) Cache.Remove(entry);
         if (asset is Asset) World.DestroyNow(asset);
+    }
+
+    /// <summary>
+    /// Unloads those of the assets that no live component, prototype or registered holder still refers to, and
+    /// returns how many it unloaded. The others stay cached until a later sweep finds them unused, so nothing
+    /// on screen loses its picture or sound. One scan of the scene serves all the assets given.
+    /// </summary>
+    public static int UnloadUnlessReferenced(IReadOnlyList<EngineObject> assets)
+    {
+        if (assets.Count == 0) return 0;
+        var referenced = AssetReferenceScanner.Collect(ReferenceRoots);
+        var unloaded = 0;
+        foreach (var asset in assets)
+        {
+            if (asset is not Asset || referenced.Contains(asset)) continue;
+            Unload(asset);
+            unloaded++;
+        }
+        return unloaded;
     }
 
     /// <summary>

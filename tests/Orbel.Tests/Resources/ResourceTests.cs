@@ -148,4 +148,45 @@ public class ResourceTests
         Assert.True(request.IsDone);
         Assert.Same(Resources.Load<TextAsset>("Datatables/stadiums"), request.Asset);
     }
+
+    [Fact]
+    public void Everything_at_one_path_loads_main_object_first_with_a_texture_followed_by_its_sprite()
+    {
+        using var resources = MakeResources();
+        File.WriteAllBytes(resources.File("Art/Flag.png"), new Texture2D(2, 2).EncodeToPng());
+        File.WriteAllText(resources.File("Art/Flag.json"), "{}");
+        File.WriteAllText(resources.File("Art/Flags/Other.json"), "{}");
+        using var host = new HeadlessHost(() => Templates.Register("Art/Flag", () => new SceneObject("Flag")), resources.Path);
+
+        var all = Resources.LoadAllAt("art/flag");
+
+        Assert.Collection(all,
+            first => Assert.IsType<TextAsset>(first),
+            second => Assert.IsType<Texture2D>(second),
+            third => Assert.Same(all[1], Assert.IsType<Sprite>(third).Texture),
+            fourth => Assert.Same(Resources.Load<SceneObject>("Art/Flag"), fourth));
+        Assert.Same(all[2], Resources.Load<Sprite>("Art/Flag"));
+        Assert.Equal(all, Resources.LoadAllAt("Art/Flag"));
+        Assert.Empty(Resources.LoadAllAt("Art"));
+        Assert.Empty(Resources.LoadAllAt("Art/None"));
+    }
+
+    [Fact]
+    public void Unloading_unless_referenced_spares_what_a_live_component_still_holds()
+    {
+        using var resources = MakeResources();
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        var shown = Resources.Load<TextAsset>("Datatables/stadiums")!;
+        var loose = Resources.Load<TextAsset>("Datatables/Defs/PlayerInfo")!;
+        var holder = new SceneObject("Holder").AddComponent<AssetHolder>();
+        holder.Held = shown;
+
+        Assert.Equal(1, Resources.UnloadUnlessReferenced(new EngineObject[] { shown, loose }));
+
+        Assert.True(shown.IsAlive());
+        Assert.False(loose.IsAlive());
+        holder.Held = null;
+        Resources.UnloadUnusedAssets();
+        Assert.False(shown.IsAlive());
+    }
 }

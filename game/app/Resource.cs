@@ -1,0 +1,101 @@
+using Orbel;
+
+/// <summary>
+/// One entry of the resource cache: the objects loaded from one path (or the asynchronous request that will
+/// give one) and the number of holders.
+/// </summary>
+public class Resource
+{
+    readonly string _resourcePath;
+    EngineObject?[]? _internalResources;
+    ResourceRequest? _resourceRequest;
+    int _refCount;
+
+    public Resource(string path, bool loadAsync)
+    {
+        _resourcePath = path;
+        if (loadAsync) LoadAsync();
+        else LoadNow();
+    }
+
+    public string GetResourcePath() => _resourcePath;
+
+    /// <summary>The objects held now, for the engine's sweep to keep.</summary>
+    internal IEnumerable<EngineObject> HeldObjects
+    {
+        get
+        {
+            if (_internalResources is null) yield break;
+            foreach (var obj in _internalResources)
+                if (obj is not null) yield return obj;
+        }
+    }
+
+    internal int LoadedCount => _internalResources?.Length ?? 0;
+
+    public void LoadNow() => _internalResources = Resources.LoadAllAt(_resourcePath);
+
+    public void LoadAsync() => _resourceRequest = Resources.LoadAsync(_resourcePath, typeof(EngineObject));
+
+    /// <summary>True unless a request is still running; a finished request becomes the one loaded object here.</summary>
+    public bool IsLoaded()
+    {
+        if (_resourceRequest is null) return true;
+        if (!_resourceRequest.IsDone) return false;
+        _internalResources = new[] { _resourceRequest.Asset };
+        _resourceRequest = null;
+        return true;
+    }
+
+    public EngineObject? Peek() => _internalResources is { Length: > 0 } loaded ? loaded[0] : null;
+
+    /// <summary>The first loaded object of type T, in load order.</summary>
+    public T? Peek<T>() where T : EngineObject
+    {
+        if (_internalResources is null) return null;
+        foreach (var obj in _internalResources)
+            if (obj is T match) return match;
+        return null;
+    }
+
+    public void Retain() => _refCount++;
+
+    public void Release()
+    {
+        _refCount--;
+        if (_refCount < 0) Logger.LogError("Resource " + _resourcePath + " refCount below 0!");
+    }
+
+    public int GetRefCount() => _refCount;
+
+    internal void SetRefCount(int count) => _refCount = count;
+
+    public bool IsUnused() => _refCount <= 0;
+
+    public void Unload()
+    {
+        if (_refCount > 0) Logger.LogError("Unloading " + _resourcePath + " even though it's still in use!");
+        UnloadForce();
+    }
+
+    /// <summary>Gives every loaded object to <see cref="UnloadHandler"/> and forgets them; a running request is left alone.</summary>
+    public void UnloadForce()
+    {
+        var loaded = _internalResources;
+        // Forgotten first, so the cache no longer counts as a holder of what it hands back.
+        _internalResources = null;
+        if (loaded is null) return;
+        foreach (var obj in loaded)
+            if (obj is not null) UnloadHandler(obj);
+    }
+
+    /// <summary>
+    /// Unloads an asset now, unless something live still uses it: then the engine's sweep frees it once nothing
+    /// does. Templates are always left to that sweep.
+    /// </summary>
+    public void UnloadHandler(EngineObject objToUnload)
+    {
+        if (objToUnload.GetType() == typeof(SceneObject)) return;
+        Resources.UnloadUnlessReferenced(new[] { objToUnload });
+    }
+}
