@@ -79,6 +79,8 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     void Clear(RenderPass pass)
     {
         var r = pass.PixelRect;
+        // The 2D sky is drawn in the target's own pixel space, whatever the last pass left.
+        Rlgl.Viewport(0, 0, pass.TargetWidth, pass.TargetHeight);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         switch (pass.ClearFlags)
@@ -192,7 +194,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_savedProjection);
         Rlgl.SetMatrixModelView(_savedModelView);
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Rlgl.Viewport(0, 0, pass.TargetWidth, pass.TargetHeight);
         if (_inTextureMode)
         {
             Raylib.EndTextureMode();

@@ -92,7 +92,9 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
                 Id = Rlgl.LoadTextureCubemap(p, cube.Size, PixelFormat.UncompressedR8G8B8A8, 1),
                 Width = cube.Size, Height = cube.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
             };
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Cube maps take their sampling settings through the cube target, not the 2D one.
+        Rlgl.CubemapParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.CubemapParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         _cubemaps[cube] = texture;
     }
 

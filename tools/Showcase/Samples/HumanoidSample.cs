@@ -43,6 +43,23 @@ public sealed class HumanoidSample : IShowcaseSample
         female.Transform.Rotation = Quat.Euler(0, 160f, 0);
         female.SceneObject.AddComponent<ClipCycler>().Offset = 2;
 
+        // A polished ball reflecting the scene through a captured cube map.
+        var chrome = Material.Lit(new Color(0.9f, 0.9f, 0.92f), "Chrome");
+        chrome.SetFloat(Material.GlossinessProperty, 0.9f);
+        chrome.SetFloat(Material.ReflectivityProperty, 0.85f);
+        var cube = new Cubemap(128);
+        chrome.SetTexture(Material.CubeProperty, cube);
+        var ball = MeshRenderer.Create("ChromeBall", PrimitiveMeshes.Sphere(0.5f, 32, 20), chrome);
+        ball.Transform.Position = new Vector3(0f, 0.25f, 1.4f);
+        ball.Transform.LocalScale = Vector3.One * 0.5f;
+        var probe = new SceneObject("Probe");
+        probe.Transform.Position = ball.Transform.Position;
+        var probeCamera = probe.AddComponent<Camera>();
+        probeCamera.Enabled = false;
+        probeCamera.CullingMask = ~(1 << 31);
+        ball.SceneObject.Layer = 31;
+        probeCamera.RenderToCubemap(cube);
+
         var cameraObject = new SceneObject("Camera");
         cameraObject.Transform.Position = new Vector3(0.3f, 1.6f, -4.6f);
         cameraObject.Transform.LookAt(new Vector3(0, 1.0f, 0));
