@@ -5,6 +5,7 @@ using RosterGen.Roster;
 
 // Writes the roster, the countries, the flag atlases and the headshots, the same bytes on every run:
 //   dotnet run --project tools/RosterGen -- game/Resources
+// then refresh the resource manifest (tools/ManifestGen), which lists every headshot.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -31,9 +32,9 @@ var guard = new NameGuard(File.ReadAllLines(Path.Combine(data, "known_players.tx
 var builder = new RosterBuilder(config, countries, regions, palette, guard);
 var players = builder.Build(0).Concat(builder.Build(1)).ToList();
 
-TableWriter.WritePlayers(Path.Combine(resources, "DataTables", "Defs", "PlayerInfo.json"), players);
-TableWriter.WriteCountries(Path.Combine(resources, "DataTables", "Defs", "CountryDefs.json"), countries);
-TableWriter.MergeCountryNames(Path.Combine(resources, "DataTables", "Locales", "locale_english.json"), countries);
+TableWriter.WritePlayers(Path.Combine(resources, "Datatables", "Defs", "PlayerInfo.json"), players);
+TableWriter.WriteCountries(Path.Combine(resources, "Datatables", "Defs", "CountryDefs.json"), countries);
+TableWriter.MergeCountryNames(Path.Combine(resources, "Datatables", "Locales", "locale_english.json"), countries);
 PictureWriter.WriteFlags(resources, countries, PictureWriter.PainterFrom(countriesFile, flagGroups));
 var headshots = PictureWriter.WriteHeadshots(resources, players);
 

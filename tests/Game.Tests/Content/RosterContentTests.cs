@@ -10,9 +10,9 @@ namespace Game.Tests.Content;
 public class RosterContentTests
 {
     private static readonly string kResources = Path.Combine(AppContext.BaseDirectory, "Resources");
-    private static readonly string kPlayersFile = Path.Combine(kResources, "DataTables", "Defs", "PlayerInfo.json");
-    private static readonly string kCountriesFile = Path.Combine(kResources, "DataTables", "Defs", "CountryDefs.json");
-    private static readonly string kLocaleFile = Path.Combine(kResources, "DataTables", "Locales", "locale_english.json");
+    private static readonly string kPlayersFile = Path.Combine(kResources, "Datatables", "Defs", "PlayerInfo.json");
+    private static readonly string kCountriesFile = Path.Combine(kResources, "Datatables", "Defs", "CountryDefs.json");
+    private static readonly string kLocaleFile = Path.Combine(kResources, "Datatables", "Locales", "locale_english.json");
     private static readonly string kHeadshots = Path.Combine(kResources, "Sprites", "HeadShots");
 
     private const int kMinPlayersPerGender = 129;
