@@ -57,6 +57,7 @@ public sealed class EngineHost
     static void ResetEngineState(HostOptions options)
     {
         World.Reset();
+        Layers.Reset();
         RoutineScheduler.Reset();
         Scenes.Reset(keepRegistry: false);
         AsyncOperation.Reset();

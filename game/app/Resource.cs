@@ -31,8 +31,6 @@ public class Resource
         }
     }
 
-    internal int LoadedCount => _internalResources?.Length ?? 0;
-
     public void LoadNow() => _internalResources = Resources.LoadAllAt(_resourcePath);
 
     public void LoadAsync() => _resourceRequest = Resources.LoadAsync(_resourcePath, typeof(EngineObject));

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Orbel;
 
 /// <summary>
@@ -22,6 +24,10 @@ public class ResourceManager : Singleton<ResourceManager>
     readonly Dictionary<string, ResourceFileInfo[]> _resourceManifest = new(40);
     readonly Dictionary<string, Resource> _resources = new(20);
 
+    /// <summary>The manager, which the boot makes before anything loads through it.</summary>
+    internal static ResourceManager Required =>
+        Instance ?? throw new InvalidOperationException("The resource manager has not been initialised.");
+
     protected override void Init()
     {
         Resources.AddReferenceRoot(HeldObjects);
@@ -39,7 +45,7 @@ public class ResourceManager : Singleton<ResourceManager>
             ?? throw new InvalidDataException("The resource manifest " + kManifestPath + " is not a text resource.");
         if (JSON.Decode(text.Text, false) is not JSMap folders)
             throw new InvalidDataException("The resource manifest must be a JSON object of folders.");
-        Logger.Log("Loaded manifest file with " + folders.Count + " folders.");
+        Logger.Log("Loaded manifest file with " + folders.Count.ToString(CultureInfo.InvariantCulture) + " folders.");
 
         foreach (var (folder, value) in folders)
         {
@@ -50,7 +56,7 @@ public class ResourceManager : Singleton<ResourceManager>
             for (var i = 0; i < files.Count; i++)
             {
                 if (files[i] is not JSMap file)
-                    throw new InvalidDataException("Manifest entry " + i + " of " + folder + " must be an object.");
+                    throw new InvalidDataException("Manifest entry " + i.ToString(CultureInfo.InvariantCulture) + " of " + folder + " must be an object.");
                 entries[i] = new ResourceFileInfo
                 {
                     m_name = ManifestText(file, "name", folder),
@@ -161,9 +167,9 @@ public class ResourceManager : Singleton<ResourceManager>
 
     public string OutputLoadedResources()
     {
-        var listing = new System.Text.StringBuilder();
+        var listing = new StringBuilder();
         foreach (var (path, resource) in _resources)
-            listing.Append("Count ").Append(resource.GetRefCount()).Append(':').Append(path).Append('\n');
+            listing.Append("Count ").Append(resource.GetRefCount().ToString(CultureInfo.InvariantCulture)).Append(':').Append(path).Append('\n');
         return listing.ToString();
     }
 }

@@ -1,10 +1,35 @@
 using System.Text.Json;
 using Orbel;
 
-/// <summary>Loads lists of definition records from text resources with the object serializer's settings.</summary>
+/// <summary>Loads definition files: JSON maps through the resource manager, and lists of records with the object serializer's settings.</summary>
 public static class DefsUtil
 {
     public delegate string GetKey<in T>(T item);
+
+    /// <summary>
+    /// The JSON map of a definition file, its reference given back at once. A file that does not load is
+    /// logged and gives null; text that is not JSON, or JSON that is not a map, raises to the caller.
+    /// </summary>
+    public static JSMap? GetJsonDef(string path)
+    {
+        var manager = ResourceManager.Required;
+        var resource = manager.LoadResource(path, true);
+        if (resource is null)
+        {
+            Logger.LogError("Failed to load def at path " + path);
+            return null;
+        }
+        try
+        {
+            var text = resource.Peek<TextAsset>()
+                ?? throw new InvalidCastException("Definition " + path + " is not a text resource.");
+            return (JSMap?)JSON.Decode(text.Text);
+        }
+        finally
+        {
+            manager.UnloadResource(resource, true);
+        }
+    }
 
     /// <summary>
     /// The records of a text resource holding a JSON list; a missing resource or text that does not

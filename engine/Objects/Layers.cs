@@ -1,0 +1,34 @@
+namespace Orbel;
+
+/// <summary>Names of the 32 object layers. Layer 0 is "Default"; the game names the layers it uses.</summary>
+public static class Layers
+{
+    public const int kCount = 32;
+    const string kDefault = "Default";
+
+    static readonly string[] Names = new string[kCount];
+
+    static Layers() => Reset();
+
+    internal static void Reset()
+    {
+        Array.Fill(Names, "");
+        Names[0] = kDefault;
+    }
+
+    public static void SetName(int layer, string name)
+    {
+        if (layer is < 0 or >= kCount) throw new ArgumentOutOfRangeException(nameof(layer), "Layers run from 0 to 31.");
+        Names[layer] = name;
+    }
+
+    /// <summary>The layer's name, or empty when it has none.</summary>
+    public static string LayerToName(int layer) => layer is >= 0 and < kCount ? Names[layer] : "";
+
+    /// <summary>The number of the layer with this exact name, or -1 when no layer has it.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name)) return -1;
+        return Array.IndexOf(Names, name);
+    }
+}
