@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orbel;
+using RosterGen.Roster;
 
 namespace Game.Tests.Content;
 
@@ -137,6 +138,24 @@ public class RosterContentTests
     }
 
     [Fact]
+    public void NoPlayerHasAWellKnownPlayersName()
+    {
+        var guard = new NameGuard(File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Data", "known_players.txt")));
+        Assert.DoesNotContain(Players.Value, p => guard.IsKnownPlayer(Text(p.record, "name"), Text(p.record, "surname")));
+    }
+
+    [Theory]
+    [InlineData("Björn", "Borg", true)]
+    [InlineData("Borg", "Bjorn", true)]
+    [InlineData("LUKASZ", "Kubot", true)]
+    [InlineData("Björn", "Berg", false)]
+    public void TheNameCheckIgnoresCaseAccentsAndNameOrder(string name, string surname, bool known)
+    {
+        var guard = new NameGuard(["# a comment", "Bjorn Borg", "Łukasz Kubot", ""]);
+        Assert.Equal(known, guard.IsKnownPlayer(name, surname));
+    }
+
+    [Fact]
     public void LooksUseOnlyTheAppearanceOptions()
     {
         foreach (var (id, record) in Players.Value)
@@ -220,6 +239,28 @@ public class RosterContentTests
             Assert.All(colors, c => Assert.Equal(255, c.a));
             Assert.True(colors.Distinct().Count() > 1, $"{flags.Names[i]} is a blank rectangle.");
         }
+    }
+
+    // Sprite rectangles count y from the texture's bottom row, as the engine's textures and sprites do: a flag
+    // cut out the engine's way must come out the right way up and the right way round.
+    [Theory]
+    [InlineData("FlagsMedium", "fr", 0.15, 0.5, "002395")]
+    [InlineData("FlagsMedium", "fr", 0.85, 0.5, "ED2939")]
+    [InlineData("FlagsLarge", "de", 0.5, 0.15, "000000")]
+    [InlineData("FlagsLarge", "de", 0.5, 0.85, "FFCE00")]
+    [InlineData("FlagsLarge", "jp", 0.5, 0.5, "BC002D")]
+    [InlineData("FlagsMedium", "jp", 0.12, 0.15, "FFFFFF")]
+    public void FlagSpritesShowTheirFlagThroughTheEngine(string atlas, string sprite, float across, float down, string expected)
+    {
+        using var host = new HeadlessHost();
+        var flags = FlagAtlas.Read(atlas);
+        var texture = Resources.Load<Texture2D>($"sprites/flags/{atlas}")!;
+        var rect = flags.PixelRects().ElementAt(Array.IndexOf(flags.Names, sprite));
+        var flag = new Sprite(texture, rect);
+
+        var pixel = texture.GetPixel((int)(flag.Rect.X + across * flag.Rect.Width), (int)(flag.Rect.Y + (1 - down) * flag.Rect.Height));
+
+        Assert.Equal(expected, pixel.ToHex());
     }
 
     [Fact]

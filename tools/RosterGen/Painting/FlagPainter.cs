@@ -188,10 +188,20 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
                 var a = degrees * Math.PI / 180.0;
                 double nx = -Math.Sin(a), ny = Math.Cos(a);
                 var color = ColorOf(layer, "c");
+                // A bar marked 0 in "solid" is broken in the middle, as in the trigrams of a taegeukgi.
+                var solid = layer.TryGetProperty("solid", out var pattern) ? pattern.EnumerateArray().Select(b => b.GetInt32() != 0).ToArray() : null;
+                double ux = Math.Cos(a), uy = Math.Sin(a), piece = (length - thickness) / 2, half = (piece + thickness) / 2;
                 for (var i = 0; i < count; i++)
                 {
                     var offset = (i - (count - 1) / 2.0) * step;
-                    yield return (PolygonShape.Bar(x + nx * offset, y + ny * offset, length, thickness, degrees), color);
+                    double bx = x + nx * offset, by = y + ny * offset;
+                    if (solid is null || solid[i])
+                    {
+                        yield return (PolygonShape.Bar(bx, by, length, thickness, degrees), color);
+                        continue;
+                    }
+                    yield return (PolygonShape.Bar(bx - ux * half, by - uy * half, piece, thickness, degrees), color);
+                    yield return (PolygonShape.Bar(bx + ux * half, by + uy * half, piece, thickness, degrees), color);
                 }
                 break;
             }
