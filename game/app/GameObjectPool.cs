@@ -55,14 +55,7 @@ public class GameObjectPool : Pool<SceneObject>
     }
 
     /// <summary>Destroys the idle copies and the holder; copies in use elsewhere stay. The pool is finished afterwards.</summary>
-    public void ClearSource()
-    {
-        if (_parent is null) return;
-        _parent.ClearChildren();
-        EngineObject.Destroy(_parent.SceneObject);
-        _parent = null;
-        pool.Clear();
-    }
+    public void ClearSource() => DestroyHolder(ref _parent);
 
     protected override bool IsUsable(SceneObject item) => item.IsAlive();
 }

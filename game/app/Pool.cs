@@ -1,3 +1,5 @@
+using Orbel;
+
 /// <summary>
 /// A last-in first-out pool of idle items with a factory for new ones. Items handed out belong to the caller
 /// until they are put back; the pool grows on demand and never shrinks.
@@ -34,6 +36,16 @@ public class Pool<T> where T : class
     }
 
     public virtual T? MakeNew() => null;
+
+    /// <summary>Ends a pool whose idle items live under a holder object: destroys them with the holder and forgets both.</summary>
+    protected void DestroyHolder(ref Transform? holder)
+    {
+        if (holder is null) return;
+        holder.ClearChildren();
+        EngineObject.Destroy(holder.SceneObject);
+        holder = null;
+        pool.Clear();
+    }
 
     /// <summary>Whether an idle item can still be handed out; engine objects destroyed while idle cannot.</summary>
     protected virtual bool IsUsable(T item) => true;

@@ -145,4 +145,30 @@ public class PoolTests
         var error = Assert.Throws<InvalidOperationException>(() => pool.Get());
         Assert.Equal("Failed to grab object from pool!? Should have auto populated", error.Message);
     }
+    [Fact]
+    public void Audio_sources_wait_inactive_under_their_holder_and_come_back_reset()
+    {
+        using var host = new HeadlessHost();
+        var pool = new AudioSourcePool(3);
+        var holder = pool.Parent!;
+        Assert.Equal(("Audio Pool", 3), (holder.Name, holder.ChildCount));
+        Assert.All(holder.Children, c => Assert.Equal(("Source", false), (c.Name, c.SceneObject.ActiveSelf)));
+
+        var source = pool.Get();
+        Assert.True(source.IsActiveAndEnabled);
+        source.Volume = 0.2f;
+        source.Pitch = 2f;
+        source.SpatialBlend = 1f;
+        source.Loop = true;
+        source.MinDistance = 1f;
+        source.Transform.Position = new Vector3(3, 1, 4);
+        source.Clip = AudioClip.Create("beep", new float[100], 1, 1000);
+        source.Play();
+        pool.Put(source);
+
+        Assert.Equal((false, false, (AudioClip?)null, 1f, 1f, 0f, false, 20f, 100f, Vector3.Zero),
+            (source.SceneObject.ActiveSelf, source.IsPlaying, source.Clip, source.Volume, source.Pitch, source.SpatialBlend,
+                source.Loop, source.MinDistance, source.MaxDistance, source.Transform.Position));
+        Assert.Equal(3, pool.Count);
+    }
 }
