@@ -72,20 +72,43 @@ public class Resource
 
     public void Unload()
     {
-        if (_refCount > 0) Logger.LogError("Unloading " + _resourcePath + " even though it's still in use!");
-        UnloadForce();
+        var released = new List<EngineObject>();
+        ReleaseForUnload(released);
+        Resources.UnloadUnlessReferenced(released);
     }
 
-    /// <summary>Gives every loaded object to <see cref="UnloadHandler"/> and forgets them; a running request is left alone.</summary>
+    /// <summary>
+    /// Forgets every loaded object and frees each as <see cref="UnloadHandler"/> would, looking for their users
+    /// once; a running request is left alone.
+    /// </summary>
     public void UnloadForce()
     {
+        var released = new List<EngineObject>();
+        ForgetLoaded(released);
+        Resources.UnloadUnlessReferenced(released);
+    }
+
+    /// <summary>
+    /// The first half of <see cref="Unload"/>: reports an entry still held and forgets its objects, collecting
+    /// the assets to free, so that a sweep over many entries looks for their users only once.
+    /// </summary>
+    internal void ReleaseForUnload(List<EngineObject> released)
+    {
+        if (_refCount > 0) Logger.LogError("Unloading " + _resourcePath + " even though it's still in use!");
+        ForgetLoaded(released);
+    }
+
+    // Forgotten before anything is freed, so the cache no longer counts as a holder of what it hands back.
+    void ForgetLoaded(List<EngineObject> released)
+    {
         var loaded = _internalResources;
-        // Forgotten first, so the cache no longer counts as a holder of what it hands back.
         _internalResources = null;
         if (loaded is null) return;
         foreach (var obj in loaded)
-            if (obj is not null) UnloadHandler(obj);
+            if (obj is not null && !IsTemplate(obj)) released.Add(obj);
     }
+
+    static bool IsTemplate(EngineObject obj) => obj.GetType() == typeof(SceneObject);
 
     /// <summary>
     /// Unloads an asset now, unless something live still uses it: then the engine's sweep frees it once nothing
@@ -93,7 +116,6 @@ public class Resource
     /// </summary>
     public void UnloadHandler(EngineObject objToUnload)
     {
-        if (objToUnload.GetType() == typeof(SceneObject)) return;
-        Resources.UnloadUnlessReferenced(new[] { objToUnload });
+        if (!IsTemplate(objToUnload)) Resources.UnloadUnlessReferenced(new[] { objToUnload });
     }
 }

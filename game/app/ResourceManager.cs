@@ -146,13 +146,15 @@ public class ResourceManager : Singleton<ResourceManager>
     public void UnloadUnusedResources()
     {
         var removed = new List<string>();
+        var released = new List<EngineObject>();
         foreach (var (path, resource) in _resources)
         {
             if (!resource.IsUnused()) continue;
-            resource.Unload();
+            resource.ReleaseForUnload(released);
             removed.Add(path);
         }
         foreach (var path in removed) _resources.Remove(path);
+        Resources.UnloadUnlessReferenced(released);
         if (removed.Count > 0) Resources.UnloadUnusedAssets();
     }
 

@@ -1,0 +1,63 @@
+using BenchmarkDotNet.Attributes;
+using Orbel;
+
+namespace Bench;
+
+/// <summary>
+/// The resource cache: a repeated load of a cached path (a map lookup and a count), and the sweep after a
+/// scene change, which looks once through a scene of a thousand objects for users of the assets it frees.
+/// </summary>
+[MemoryDiagnoser]
+public class ResourceCacheBenchmarks
+{
+    const int kEntries = 30;
+    const int kSceneObjects = 1000;
+
+    public sealed class Holder : Behaviour
+    {
+        public TextAsset? shown;
+        public List<TextAsset> more = new();
+    }
+
+    string _folder = "";
+    HeadlessHost? _host;
+    ResourceManager? _manager;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "bench-resources-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(_folder, "Datatables", "Bench"));
+        File.WriteAllText(Path.Combine(_folder, "Datatables", "ResourceManifest.json"), "{}");
+        for (var i = 0; i < kEntries; i++) File.WriteAllText(Path.Combine(_folder, "Datatables", "Bench", "t" + i + ".json"), "{}");
+        _host = new HeadlessHost(resourcesFolder: _folder);
+        ResourceManager.InitInstance();
+        _manager = ResourceManager.Instance!;
+        for (var i = 0; i < kSceneObjects; i++) new SceneObject("o" + i).AddComponent<Holder>();
+        _manager.LoadResource("Datatables/Bench/t0");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _host?.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark]
+    public int CachedLoadAndRelease()
+    {
+        var resource = _manager!.LoadResource("Datatables/Bench/t0")!;
+        _manager.UnloadResource(resource, false);
+        return resource.GetRefCount();
+    }
+
+    [IterationSetup(Target = nameof(SweepOfUnheldEntries))]
+    public void LoadAndReleaseEntries()
+    {
+        for (var i = 1; i < kEntries; i++) _manager!.UnloadResource(_manager.LoadResource("Datatables/Bench/t" + i), false);
+    }
+
+    [Benchmark]
+    public void SweepOfUnheldEntries() => _manager!.UnloadUnusedResources();
+}
