@@ -1,0 +1,7 @@
+namespace Korvel;
+
+public enum StepResult
+{
+    None = 0,
+    ContactGround = 1,
+}
