@@ -31,6 +31,17 @@ internal static class TableValues
     public static T ReadEnum<T>(JSMap map, string key, T missing) where T : struct, Enum =>
         ReadText(map, key) is { } text ? ParseEnum<T>(text, key) : missing;
 
+    /// <summary>A list of objects read one by one, in order; an entry that is not an object is a data error.</summary>
+    public static T[] ReadRecords<T>(JSMap map, string key, Func<JSMap, T> read)
+    {
+        var list = ReadList(map, key);
+        if (list is null) return Array.Empty<T>();
+        var records = new T[list.Count];
+        for (var i = 0; i < list.Count; i++)
+            records[i] = read(list[i] as JSMap ?? throw new InvalidCastException("\"" + key + "\" holds an entry that is not an object"));
+        return records;
+    }
+
     static JSArray? ReadList(JSMap map, string key)
     {
         if (!map.TryGetValue(key, out var value) || value is null) return null;
