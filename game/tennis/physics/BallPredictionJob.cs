@@ -231,8 +231,7 @@ public class BallPredictionJob
         var target = new Vector2(_query.targetPosition.X, _query.targetPosition.Z);
         for (var i = 0; i < _triangleList.Count; i++)
         {
-            var corners = _triangleList[i];
-            var triangle = new Triangle(corners.Index1, corners.Index2, corners.Index3);
+            var triangle = _triangleList[i];
             if (!MathUtil.PointTestTriangleBarycentric(target, triangle, _delaunayVerts, out var w1, out var w2, out var w3, out _))
                 continue;
             // A sliver triangle gives weights that are not finite; it cannot place the target.
@@ -240,9 +239,9 @@ public class BallPredictionJob
 
             _projectedAngle = 0f;
             _projectedRotation = 0f;
-            AddCorner(triangle.index1, w1);
-            AddCorner(triangle.index2, w2);
-            AddCorner(triangle.index3, w3);
+            AddCorner(triangle.Index1, w1);
+            AddCorner(triangle.Index2, w2);
+            AddCorner(triangle.Index3, w3);
             return;
         }
 
