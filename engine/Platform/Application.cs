@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Orbel;
 
 /// <summary>The running application: quitting, focus and pause, and where it keeps its data.</summary>
@@ -17,6 +19,12 @@ public static class Application
     /// <summary>True while the window is minimised (the desktop form of an application pause).</summary>
     public static bool IsPaused { get; internal set; }
 
+    /// <summary>
+    /// The user's language as its English name in lower case ("english", "french"), from the desktop's
+    /// UI culture; a machine without one counts as English. Tests may set it.
+    /// </summary>
+    public static string SystemLanguage { get; set; } = DetectSystemLanguage();
+
     /// <summary>Ends the application after the current frame; every live behaviour gets its quit hook first.</summary>
     public static void Quit() => QuitRequested = true;
 
@@ -27,5 +35,13 @@ public static class Application
         QuitRequested = false;
         IsFocused = true;
         IsPaused = false;
+        SystemLanguage = DetectSystemLanguage();
+    }
+
+    static string DetectSystemLanguage()
+    {
+        var culture = CultureInfo.CurrentUICulture;
+        while (!culture.IsNeutralCulture && !Equals(culture, CultureInfo.InvariantCulture)) culture = culture.Parent;
+        return Equals(culture, CultureInfo.InvariantCulture) ? "english" : culture.EnglishName.ToLowerInvariant();
     }
 }

@@ -1,0 +1,5 @@
+/// <summary>A named formatter that locale texts call as "Name(input,input)"; the call is replaced by its result.</summary>
+public abstract class LocaleFormater
+{
+    public abstract string Doformat(string[] inputs, JSMap context);
+}
