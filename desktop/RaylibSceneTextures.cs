@@ -85,17 +85,31 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
     public void StoreCubemap(Cubemap cube, byte[] faces)
     {
         if (_cubemaps.TryGetValue(cube, out var old)) Raylib.UnloadTexture(old);
+        var format = cube.Format == TextureFormat.RGB24 ? PixelFormat.UncompressedR8G8B8 : PixelFormat.UncompressedR8G8B8A8;
+        var data = cube.Format == TextureFormat.RGB24 ? DropAlpha(faces) : faces;
         RlTexture texture;
-        fixed (byte* p = faces)
+        fixed (byte* p = data)
             texture = new RlTexture
             {
-                Id = Rlgl.LoadTextureCubemap(p, cube.Size, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = cube.Size, Height = cube.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+                Id = Rlgl.LoadTextureCubemap(p, cube.Size, format, 1),
+                Width = cube.Size, Height = cube.Size, Mipmaps = 1, Format = format,
             };
         // Cube maps take their sampling settings through the cube target, not the 2D one.
         Rlgl.CubemapParameters(texture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.CubemapParameters(texture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         _cubemaps[cube] = texture;
+    }
+
+    static byte[] DropAlpha(byte[] rgba)
+    {
+        var rgb = new byte[rgba.Length / 4 * 3];
+        for (int i = 0, j = 0; i < rgba.Length; i += 4, j += 3)
+        {
+            rgb[j] = rgba[i];
+            rgb[j + 1] = rgba[i + 1];
+            rgb[j + 2] = rgba[i + 2];
+        }
+        return rgb;
     }
 
     /// <summary>RGBA bytes of a GPU texture, bottom row first.</summary>

@@ -8,11 +8,12 @@ public enum CubemapFace { PositiveX, NegativeX, PositiveY, NegativeY, PositiveZ,
 /// </summary>
 public sealed class Cubemap : Texture
 {
-    public Cubemap(int size, bool mipmaps = true)
+    public Cubemap(int size, bool mipmaps = true, TextureFormat format = TextureFormat.RGBA32)
     {
         if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "A cube map needs a positive size.");
         _size = size;
         Mipmaps = mipmaps;
+        Format = format;
         Name = $"Cubemap {size}";
     }
 
@@ -22,6 +23,7 @@ public sealed class Cubemap : Texture
     public override int Height => _size;
     public int Size => _size;
     public bool Mipmaps { get; }
+    public TextureFormat Format { get; }
 
     /// <summary>How many captures have completed (0 until the first one has been drawn).</summary>
     public int CaptureCount { get; private set; }
