@@ -240,4 +240,17 @@ public class ExtensionsTests
         Assert.Equal(new Rect(0, 0, 100, 50), panel.GetLocalRect());
         Assert.Equal(new[] { button }, panel.GetComponentsInFirstChildren<RectTransform>());
     }
+
+    [Fact]
+    public void Enumeration_comparers_match_equal_values_and_hash_them_by_value()
+    {
+        var shots = new Dictionary<DisposalType, int>(new EquatableDisposalType()) { [DisposalType.Lob] = 1 };
+        var courts = new Dictionary<CourtType, int>(new Korvel.EquatableEnumRef<CourtType>()) { [CourtType.Clay] = 2 };
+
+        Assert.Equal(1, shots[(DisposalType)256]);
+        Assert.Equal((int)DisposalType.Lob, new EquatableDisposalType().GetHashCode(DisposalType.Lob));
+        Assert.Equal(2, courts[CourtType.Clay]);
+        Assert.False(courts.ContainsKey(CourtType.None));
+        Assert.Equal(new Vector2Int(1, 2), new Vector2Int(1, 2));
+    }
 }
