@@ -2,7 +2,7 @@ namespace Orbel;
 
 /// <summary>
 /// The platform bridge on a desktop: free space of the real volume, the disk-full dialog as a
-/// <see cref="DiskFullDialog"/> request for a modal to answer, no safe-area insets, and not the home region.
+/// <see cref="DiskFullDialog"/> request drawn by a <see cref="DiskFullModal"/>, no safe-area insets, and not the home region.
 /// </summary>
 public sealed class DesktopPlatformBridge : IPlatformBridge
 {
@@ -28,6 +28,8 @@ public sealed class DesktopPlatformBridge : IPlatformBridge
     {
         _dialog = new DiskFullDialog(texts);
         DiskFullDialog.Current = _dialog;
+        // Without a running engine there is nothing to draw on; the request still waits for its answer.
+        if (EngineHost.Current is not null) DiskFullModal.Show(_dialog);
     }
 
     public DiskDialogAnswer GetDiskAction()

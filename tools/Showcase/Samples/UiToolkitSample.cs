@@ -25,8 +25,8 @@ public sealed class UiToolkitSample : IShowcaseSample
         new SceneObject("EventSystem").AddComponent<StandaloneInputModule>();
         var canvas = UiObjects.CreateCanvas();
         var root = (RectTransform)canvas.Transform;
-        var rounded = Sprite.FromTexture(RoundedSquare(64, 18), new Vector4(24, 24, 24, 24));
-        var circle = Sprite.FromTexture(RoundedSquare(64, 32));
+        var rounded = Sprite.FromTexture(UiShapes.RoundedSquare(64, 18), new Vector4(24, 24, 24, 24));
+        var circle = Sprite.FromTexture(UiShapes.RoundedSquare(64, 32));
 
         var background = UiObjects.Create<RawImage>("Background", root);
         background.Texture = VerticalGradient(Color.FromBytes(18, 44, 66), Color.FromBytes(10, 22, 36));
@@ -283,24 +283,6 @@ public sealed class UiToolkitSample : IShowcaseSample
         rect.SizeDelta = size;
         rect.AnchoredPosition = anchor.Y == 0f ? position + new Vector2(0, size.Y) : position;
         return rect;
-    }
-
-    // A white square with rounded corners and a soft one-pixel edge.
-    static Texture2D RoundedSquare(int size, float radius)
-    {
-        var texture = new Texture2D(size, size) { Name = "RoundedSquare" };
-        for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                var px = x + 0.5f;
-                var py = y + 0.5f;
-                var cx = Math.Clamp(px, radius, size - radius);
-                var cy = Math.Clamp(py, radius, size - radius);
-                var distance = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
-                texture.SetPixel(x, y, new Color(1, 1, 1, Mathx.Clamp01(radius - distance + 0.5f)));
-            }
-        texture.Apply();
-        return texture;
     }
 
     static Texture2D VerticalGradient(Color top, Color bottom)
