@@ -26,12 +26,18 @@ public class Stat
 
     public virtual void Set(int idx, float to) => total[idx] = to;
 
+    public virtual void Set(Gender gender, float to) => Set((int)gender, to);
+
     public virtual void Inc(int idx, float by) => total[idx] += by;
 
     public virtual void Inc(float by) => Inc(0, by);
 
+    public virtual void Inc(Gender gender, float by) => Inc((int)gender, by);
+
     /// <summary>Adds another counter's slot; a complex counter takes it as one sample.</summary>
     public virtual void Inc(Stat byStat, int toIdx, int fromIdx) => Inc(toIdx, byStat.total[fromIdx]);
+
+    public virtual void Inc(Stat byStat, Gender toGender, Gender fromGender) => Inc(byStat, (int)toGender, (int)fromGender);
 
     public void IncDummy(float min, float max, int countMin, int countMax)
     {

@@ -42,6 +42,8 @@ public class StatComplex : Stat
         lowestSet = true;
     }
 
+    public override void Set(Gender gender, float to) => Set((int)gender, to);
+
     public override void Inc(int idx, float by)
     {
         var first = count[idx] <= 0f;
@@ -51,6 +53,8 @@ public class StatComplex : Stat
         if (first || by > highest[idx]) highest[idx] = by;
         KeepLowest(idx, by, first);
     }
+
+    public override void Inc(Gender gender, float by) => Inc((int)gender, by);
 
     /// <summary>Merges another counter's slot: its samples, total and extremes.</summary>
     public virtual void Inc(StatComplex byStat, int toIdx, int fromIdx)
@@ -64,6 +68,8 @@ public class StatComplex : Stat
         if (first || byStat.highest[fromIdx] > highest[toIdx]) highest[toIdx] = byStat.highest[fromIdx];
         KeepLowest(toIdx, byStat.lowest[fromIdx], first);
     }
+
+    public virtual void Inc(StatComplex byStat, Gender toGender, Gender fromGender) => Inc(byStat, (int)toGender, (int)fromGender);
 
     static float AverageOf(float sum, float samples) => samples > 0f ? sum / samples : 0f;
 
