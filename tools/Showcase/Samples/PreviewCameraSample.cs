@@ -32,6 +32,14 @@ public sealed class PreviewCameraSample : IShowcaseSample
         MeshRenderer.Create("PostLeft", PrimitiveMeshes.Cylinder(0.05f, 1.1f), post).Transform.Position = new Vector3(-2.5f, 0.55f, 3.5f);
         MeshRenderer.Create("PostRight", PrimitiveMeshes.Cylinder(0.05f, 1.1f), post).Transform.Position = new Vector3(3.5f, 0.55f, 3.5f);
 
+        // A polished ball beside the marker reflects the scene (and, like the main view, not the player).
+        var chrome = Material.Lit(new Color(0.9f, 0.9f, 0.92f), "Chrome");
+        chrome.SetFloat(Material.GlossinessProperty, 0.9f);
+        chrome.SetFloat(Material.ReflectivityProperty, 0.85f);
+        var ball = MeshRenderer.Create("ChromeBall", PrimitiveMeshes.Sphere(0.35f, 32, 20), chrome);
+        ball.Transform.Position = new Vector3(-1.2f, 0.35f, 2.2f);
+        ball.SceneObject.AddComponent<ApplyCubemapOnEnable>().fromPos = ball.Transform.Position;
+
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.Transform.Position = new Vector3(-4.5f, 3.4f, -4.5f);
         cameraObject.Transform.LookAt(new Vector3(3.6f, 0.4f, 3.2f));
