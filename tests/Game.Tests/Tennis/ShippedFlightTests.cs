@@ -199,4 +199,35 @@ public class ShippedFlightTests(ITestOutputHelper output)
             Assert.True(Vector2.DistanceSquared(trial.endPosition2D, new Vector2(x, z)) >= nearest - 1e-3f);
         });
     }
+
+    [Fact]
+    public void The_measured_launches_land_where_their_table_says_and_clear_the_net()
+    {
+        using var shipped = new Shipped();
+        var flight = new BallTrajectory(shipped.Ball);
+        var misses = 0;
+        var launches = 0;
+        foreach (var (family, origins) in shipped.Defs.strokeForceAngleData)
+        {
+            var config = shipped.Defs.strokeConfig[family];
+            foreach (var origin in origins)
+            foreach (var distance in origin.distances)
+            foreach (var quality in distance.qualities)
+            {
+                var velocity = Vector3.Transform(new Vector3(quality.force, 0f, 0f),
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitZ, quality.angle * Quat.Deg2Rad));
+                flight.Reset();
+                flight.StartFlight(new Vector3(origin.originPos.X, origin.originPos.Y, 0f), Quaternion.Identity, velocity,
+                    Spin(config, Vector3.UnitX), family);
+                flight.SimToFirstBounce(shipped.Court("default"), false);
+                launches++;
+                Assert.True(flight.Interpolate(flight.GetTimeForX(0f), out var atNet, out _));
+                Assert.True(atNet.Y - flight.physicsBody.radius > CourtColliders.kNetCentreHeight, $"{family} from {origin.originPos} into the net");
+                if (MathF.Abs(flight.GetFirstBouncePos().X - distance.targetDist) > 0.5f) misses++;
+            }
+        }
+        output.WriteLine($"{launches - misses} of {launches} measured launches land within 0.5 m of their distance");
+        // Only drop shots asked to die 1 m behind the net from the very front may fall a little long.
+        Assert.True(misses <= launches / 100, $"{misses} of {launches}");
+    }
 }
