@@ -23,6 +23,13 @@ public class BallPredictionSystem
     /// <summary>The sample rows of the search: fractions of the elevation (x) and yaw (y) ranges.</summary>
     internal readonly IReadOnlyList<Vector2> samplePositions;
 
+    /// <summary>The match's solver, searching with the sample rows of the tennis tables.</summary>
+    public BallPredictionSystem(PhysicsBodyBall templatePhysicsBody, PhysicsScene physicsScene)
+        : this(templatePhysicsBody, physicsScene,
+            TennisDefs.Instance?.ballPredictionPositions ?? throw new InvalidOperationException("The tennis tables are not available"))
+    {
+    }
+
     public BallPredictionSystem(PhysicsBodyBall templatePhysicsBody, PhysicsScene physicsScene,
         IReadOnlyList<Vector2> samplePositions)
     {

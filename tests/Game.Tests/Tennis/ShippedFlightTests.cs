@@ -16,7 +16,7 @@ public class ShippedFlightTests(ITestOutputHelper output)
         public TennisDefs Defs { get; } = TennisDefs.Instance!;
         public PhysicsBodyBall Ball => new((JSMap)Defs.ballPhysicsDefs["default"]);
         public PhysicsScene Court(string name) => Defs.stadiumDefs[name].physicsConfig;
-        public BallPredictionSystem Solver(string court = "hard") => new(Ball, Court(court), Defs.ballPredictionPositions);
+        public BallPredictionSystem Solver(string court = "hard") => new(Ball, Court(court));
         public void Dispose() => _host.Dispose();
     }
 

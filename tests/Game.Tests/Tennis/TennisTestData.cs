@@ -3,7 +3,7 @@ using Korvel;
 
 namespace Game.Tests.Tennis;
 
-/// <summary>Small bodies and scenes built from JSON text, and the shipped tables as the game decodes them.</summary>
+/// <summary>Small bodies and scenes built from JSON text, and where the shipped resources lie.</summary>
 internal static class TennisTestData
 {
     public const float Dt = TennisConsts.kPhysicsTickDelta;
@@ -35,18 +35,6 @@ internal static class TennisTestData
 
     public static string ResourcePath(string relative) =>
         Path.Combine(AppContext.BaseDirectory, "Resources", relative.Replace('/', Path.DirectorySeparatorChar));
-
-    public static JSMap ShippedTable(string name, string template) =>
-        JSON.DecodeMapWithTemplate(File.ReadAllText(ResourcePath("Datatables/" + name + ".json")), template)!;
-
-    public static PhysicsBodyBall ShippedBall() => new((JSMap)ShippedTable("ball_config", "default")["default"]!);
-
-    public static PhysicsScene ShippedScene(string stadium) =>
-        new StadiumDef((JSMap)ShippedTable("stadiums", "default")[stadium]!).physicsConfig;
-
-    public static Vector2[] ShippedSampleRows() =>
-        ((JSArray)JSON.Decode(File.ReadAllText(ResourcePath("Datatables/ballprediction_config.json")))!)
-            .Select(row => Util.ToVector2((JSArray)row!)).ToArray();
 
     /// <summary>Steps a body until it has made the given number of contacts (or gives up), counting steps.</summary>
     public static int StepUntilContacts(PhysicsBody body, PhysicsScene scene, int contacts, int maxSteps = 600,
