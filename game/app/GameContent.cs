@@ -1,11 +1,17 @@
 using Orbel;
 
-/// <summary>The game's object templates, each registered under its resource path.</summary>
+/// <summary>The game's object templates and generated assets, each registered under its resource path.</summary>
 public static class GameContent
 {
     public static void Register()
     {
         Templates.Register("Atlases/Flags/FlagsMedium", () => AtlasTemplate.Build("FlagsMedium", "Sprites/Flags/FlagsMediumAtlas", generateOnDemand: true));
         Templates.Register("Atlases/Flags/FlagsLarge", () => AtlasTemplate.Build("FlagsLarge", "Sprites/Flags/FlagsLargeAtlas", generateOnDemand: true));
+        PlayerSkinTextures.Register();
+        AnimatorController.Register(PlayerAnimators.kGameplayPath, PlayerAnimators.Gameplay);
+        AnimatorController.Register(PlayerAnimators.kMenuPath, PlayerAnimators.Menu);
+        Templates.Register(PlayerModelTemplate.kMalePath, () => PlayerModelTemplate.Build(Gender.Male));
+        Templates.Register(PlayerModelTemplate.kFemalePath, () => PlayerModelTemplate.Build(Gender.Female));
+        Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
     }
 }

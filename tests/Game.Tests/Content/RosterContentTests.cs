@@ -33,25 +33,15 @@ public class RosterContentTests
         "skinColor", "hairColor", "clothing_A", "clothing_R", "clothing_G", "clothing_B", "racket_R", "racket_G", "racket_B",
     ];
 
-    private static readonly string[] kHairColors =
-        ["181818", "2B2122", "362626", "412F2F", "4C3233", "55231C", "872D22", "A6845E", "B4906C", "CEAB87", "EBD9AC"];
+    private static readonly string[] kHairColors = PlayerVisualsUtil.GetOptions(PlayerVisualsUtil.Visual.HairColor, Gender.Male)!;
 
     private static readonly string[][] kSkinIds =
     [
-        ["male01", "male03", "male05", "male07", "male09"],
-        ["female01", "female03", "female05", "female07", "female09"],
+        PlayerVisualsUtil.GetOptions(PlayerVisualsUtil.Visual.SkinType, Gender.Male)!,
+        PlayerVisualsUtil.GetOptions(PlayerVisualsUtil.Visual.SkinType, Gender.Female)!,
     ];
 
-    private static readonly string[] kClothingColors =
-    [
-        "000000", "25383C", "4C4646", "666362", "848482", "98AFC7", "566D7E", "151B54", "0000A0", "2B60DE",
-        "368BC1", "95B9C7", "1589FF", "5CB3FF", "A0CFEC", "AFDCEC", "EBF4FA", "9AFEFF", "8EEBEC", "77BFC7",
-        "7BCCB5", "348781", "4E8975", "667C26", "387C44", "6AA121", "6CC417", "99C68E", "B2C248", "57E964",
-        "87F717", "C3FDB8", "EDE275", "FFFFCC", "FAEBD7", "FFE5B4", "F2BB66", "E2A76F", "EE9A4D", "C68E17",
-        "C88141", "966F33", "493D26", "7F462C", "CC6600", "E67451", "F9966B", "E55451", "F70D1A", "C34A2C",
-        "990012", "7E3817", "7D0552", "C5908E", "EDC9AF", "FAAFBE", "E38AAE", "F6358A", "FF00FF", "CA226B",
-        "B93B8F", "461B7E", "7D1B7E", "8D38C9", "8467D7", "9E7BFF", "E6A9EC", "E9CFEC", "FEFCFF", "FFFFFF",
-    ];
+    private static readonly string[] kClothingColors = PlayerVisualsUtil.GetOptions(PlayerVisualsUtil.Visual.ClothingA, Gender.Male)!;
 
     private static readonly Lazy<List<(string id, JsonElement record)>> Players = new(() => Entries(kPlayersFile));
     private static readonly Lazy<List<(string name, JsonElement record)>> Countries = new(() => Entries(kCountriesFile));
