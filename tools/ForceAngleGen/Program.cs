@@ -34,7 +34,7 @@ FamilyPlan[] plans =
     new(DisposalType.BallMachine, new[] { -7.0f, -10.0f, -13.0f }, new[] { 0.5f, 1.0f, 1.5f }, new[] { 3f, 6f, 9f, 12f }, -10f, 40f, 0.3f),
 };
 
-var output = new JSMap();
+var output = new List<(string Family, JSArray Origins)>();
 var failures = 0;
 foreach (var plan in plans)
 {
@@ -68,7 +68,7 @@ foreach (var plan in plans)
         }
         origins.Add(new JSMap { { "originPos", new JSArray { Round(x), Round(y), 0.0 } }, { "distances", distances } });
     }
-    output.Add(plan.Family.ToString(), origins);
+    output.Add((plan.Family.ToString(), origins));
     Console.WriteLine($"{plan.Family}: {origins.Count} origins");
 }
 
@@ -76,7 +76,11 @@ var header = "// Measured by tools/ForceAngleGen with the game's ball physics (b
     + "// air and gravity): for each hitting position, target distance beyond the net and power, the launch whose first\n"
     + "// bounce lands on target and clears the net, at the speed nearest the family's configured force for that power.\n"
     + "// Regenerate with `dotnet run --project tools/ForceAngleGen -- game/Resources` after changing those tables.\n";
-File.WriteAllText(Path.Combine(resources, "Datatables", "stroke_force_angle_data.json"), header + JSON.Prettify(JSON.Encode(output)) + "\n");
+// One hitting position per line, so a regenerated table diffs by the positions that changed.
+var families = output.Select(f => "  " + JSON.Encode(f.Family) + ": [\n"
+    + string.Join(",\n", f.Origins.Select(origin => "    " + JSON.Encode(origin))) + "\n  ]");
+File.WriteAllText(Path.Combine(resources, "Datatables", "stroke_force_angle_data.json"),
+    header + "{\n" + string.Join(",\n", families) + "\n}\n");
 Console.WriteLine(failures == 0 ? "Every launch found." : failures + " launches not found.");
 return failures == 0 ? 0 : 1;
 

@@ -40,7 +40,7 @@ public class TennisDefsTests
         using var folder = new TableFolder(
             ("stadiums", """{ "default": { "maxX": 14 } }"""),
             ("ballprediction_config", "[[0.5], [0.25, 0.75]]"),
-            ("stroke_force_angle_data", """{ "groundstroketopspin": [ { "originPos": [-11, 1, 0] } ], "Lob": [ ] }"""));
+            ("stroke_force_angle_data", """{ "groundstroketopspin": [ { "originPos": [-11, 1, 0] } ], "Lob": [ ], "LOB": [ { } ] }"""));
         var defs = Load(folder, out var host);
         using (host)
         {
@@ -50,7 +50,8 @@ public class TennisDefsTests
             var topSpin = Assert.Single(defs.strokeForceAngleData[DisposalType.GroundStrokeTopSpin]);
             Assert.Equal(new Vector3(-11f, 1f, 0f), topSpin.originPos);
             Assert.Empty(topSpin.distances);
-            Assert.Empty(defs.strokeForceAngleData[DisposalType.Lob]);
+            // A later key naming the same family replaces the earlier one.
+            Assert.Equal(Vector3.Zero, Assert.Single(defs.strokeForceAngleData[DisposalType.Lob]).originPos);
             Assert.Equal("fh_groundstroke", defs.strokeAnimInfo[0].strokeAnimName);
             Assert.Equal(0.15f, defs.legendDifficulty.reactionTimeNoSkill);
             Assert.DoesNotContain("Datatables/", ResourceManager.Instance!.OutputLoadedResources(), StringComparison.Ordinal);
@@ -221,5 +222,20 @@ public class TennisDefsTests
         Assert.Equal(Animator.StringToHash("X"), hashes[0]);
         Assert.Equal(Animator.StringToHash("recover_attempt_step_bh2_big"), hashes[^1]);
         Assert.Equal(0.033333335f, TennisConsts.kPhysicsTickDelta);
+    }
+
+    [Fact]
+    public void A_stadium_switches_the_crowd_renderers_it_still_has()
+    {
+        using var host = new HeadlessHost();
+        var stadium = new SceneObject("Stadium").AddComponent<Stadium>();
+        var stand = new SceneObject("Stand").AddComponent<MeshRenderer>();
+        var gone = new SceneObject("Gone").AddComponent<MeshRenderer>();
+        EngineObject.DestroyImmediate(gone.SceneObject);
+        stadium.crowdMeshes = new MeshRenderer?[] { stand, gone, null };
+        stadium.SetCrowdEnabled(false);
+        Assert.False(stand.Enabled);
+        stadium.SetCrowdEnabled(true);
+        Assert.True(stand.Enabled);
     }
 }
