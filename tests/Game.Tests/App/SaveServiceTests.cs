@@ -11,33 +11,6 @@ public class SaveServiceTests
         "disk_full_ig_hdr", "disk_full_ig_desc", "disk_full_ig_back", "disk_full_ig_continue",
     };
 
-    /// <summary>A stream that takes the first bytes and then fails as a full disk does.</summary>
-    sealed class FailingStream(Stream inner, long failAfter) : Stream
-    {
-        long _written;
-
-        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
-
-        public override void Write(ReadOnlySpan<byte> buffer)
-        {
-            var room = (int)Math.Max(0, Math.Min(buffer.Length, failAfter - _written));
-            inner.Write(buffer[..room]);
-            inner.Flush();
-            _written += room;
-            if (room < buffer.Length) throw new IOException("No space left on device");
-        }
-
-        public override void Flush() => inner.Flush();
-        public override bool CanRead => false;
-        public override bool CanSeek => false;
-        public override bool CanWrite => true;
-        public override long Length => _written;
-        public override long Position { get => _written; set => throw new NotSupportedException(); }
-        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
-        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
-        public override void SetLength(long value) => throw new NotSupportedException();
-    }
-
     static LowSpaceBridge Bridge(long free)
     {
         var bridge = new LowSpaceBridge(free);
@@ -97,7 +70,7 @@ public class SaveServiceTests
         service.SaveFileNow("file.save", Encoding.ASCII.GetBytes("the first version"));
 
         using var log = Logger.Capture();
-        SaveServiceImpl.interceptWrite = stream => new FailingStream(stream, 6);
+        SaveServiceImpl.interceptWrite = stream => new FailingWriteStream(stream, 6);
         var error = Assert.Throws<IOException>(() => service.SaveFileNow("file.save", Encoding.ASCII.GetBytes("the second version")));
 
         Assert.Equal("No space left on device", error.Message);
@@ -120,7 +93,7 @@ public class SaveServiceTests
         Assert.True(service.IsInit());
 
         using var log = Logger.Capture();
-        SaveServiceImpl.interceptWrite = stream => new FailingStream(stream, 0);
+        SaveServiceImpl.interceptWrite = stream => new FailingWriteStream(stream, 0);
         service.SaveFileNow("file.save", new byte[] { 1, 2, 3 });
         Assert.Empty(log.Entries);
         Assert.False(service.LoadFileNow("file.save", out _));
