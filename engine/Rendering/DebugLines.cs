@@ -30,7 +30,10 @@ public static class DebugLines
         get
         {
             var now = Time.UnscaledElapsed;
-            _lines.RemoveAll(line => line.ExpiresAt < now);
+            var kept = 0;
+            for (var i = 0; i < _lines.Count; i++)
+                if (_lines[i].ExpiresAt >= now) _lines[kept++] = _lines[i];
+            _lines.RemoveRange(kept, _lines.Count - kept);
             return _lines;
         }
     }
