@@ -4,8 +4,8 @@ using Orbel;
 /// <summary>
 /// The court colliders the ball meets besides the analytic ground: the net on layer 8, and a ground plane on layer
 /// 9 for pointer rays (ball sweeps skip that layer). The net follows the ITF measures: 0.914 m high at the centre
-/// strap, 1.07 m at the posts 0.914 m outside the doubles sidelines, so each half is a box whose top slopes up
-/// from the centre to its post.
+/// strap and 1.07 m at the posts 0.914 m outside the doubles sidelines, its cord sagging between them as a parabola;
+/// each half is a row of bands whose tops follow that curve.
 /// </summary>
 public static class CourtColliders
 {
@@ -14,16 +14,28 @@ public static class CourtColliders
     public const float kNetHalfLength = 6.4f;
     public const float kNetThickness = 0.02f;
 
-    // Deep enough that the band's lower edge stays below the ground along its whole slope.
+    const int kBandsPerHalf = 4;
+    // Deep enough that every band's lower edge stays below the ground along its whole slope.
     const float kNetBandDepth = 1.3f;
-    const float kCentreOverlap = 0.1f;
+    // Neighbouring bands overlap, so their tilted ends leave no gap between them.
+    const float kBandOverlap = 0.05f;
 
-    /// <summary>Builds the net in the active scene: a parent "Net" with one sloped band for each half.</summary>
+    /// <summary>The height of the net's top at a distance across the court from the centre strap.</summary>
+    public static float NetHeightAt(float z)
+    {
+        var share = Math.Clamp(MathF.Abs(z) / kNetHalfLength, 0f, 1f);
+        return kNetCentreHeight + (kNetPostHeight - kNetCentreHeight) * share * share;
+    }
+
+    /// <summary>Builds the net in the active scene: a parent "Net" holding its bands.</summary>
     public static SceneObject CreateNet()
     {
         var net = new SceneObject("Net") { Layer = TennisConsts.kLayerNet };
-        AddNetHalf(net, "NetHalfRight", 1f);
-        AddNetHalf(net, "NetHalfLeft", -1f);
+        for (var band = -kBandsPerHalf; band < kBandsPerHalf; band++)
+        {
+            var from = band * kNetHalfLength / kBandsPerHalf;
+            AddBand(net, "NetBand" + (band + kBandsPerHalf), from, from + kNetHalfLength / kBandsPerHalf);
+        }
         return net;
     }
 
@@ -34,23 +46,21 @@ public static class CourtColliders
         return ground;
     }
 
-    static void AddNetHalf(SceneObject net, string name, float side)
+    static void AddBand(SceneObject net, string name, float fromZ, float toZ)
     {
-        var rise = kNetPostHeight - kNetCentreHeight;
-        var slope = MathF.Atan2(rise, kNetHalfLength);
-        // Turning about x by -slope lifts the band's +z end; the left half mirrors it.
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -slope * side);
-        var along = Vector3.Transform(Vector3.UnitZ * side, rotation);
+        var topFrom = new Vector3(0f, NetHeightAt(fromZ), fromZ);
+        var topTo = new Vector3(0f, NetHeightAt(toZ), toZ);
+        var along = Vector3.Normalize(topTo - topFrom);
+        topFrom -= along * kBandOverlap;
+        topTo += along * kBandOverlap;
+        // The band's local +z runs along its top edge, turned about x from the horizontal.
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(along.Y, along.Z));
         var up = Vector3.Transform(Vector3.UnitY, rotation);
-        // The bands overlap past the centre strap, so their tilted ends leave no gap between them.
-        var topStart = new Vector3(0f, kNetCentreHeight, 0f) - along * kCentreOverlap;
-        var topEnd = new Vector3(0f, kNetPostHeight, side * kNetHalfLength);
 
-        var half = new SceneObject(name) { Layer = TennisConsts.kLayerNet };
-        half.Transform.SetParent(net.Transform, false);
-        half.Transform.LocalPosition = (topStart + topEnd) * 0.5f - up * (kNetBandDepth * 0.5f);
-        half.Transform.LocalRotation = rotation;
-        var box = half.AddComponent<BoxCollider>();
-        box.Size = new Vector3(kNetThickness, kNetBandDepth, Vector3.Distance(topStart, topEnd));
+        var band = new SceneObject(name) { Layer = TennisConsts.kLayerNet };
+        band.Transform.SetParent(net.Transform, false);
+        band.Transform.LocalPosition = (topFrom + topTo) * 0.5f - up * (kNetBandDepth * 0.5f);
+        band.Transform.LocalRotation = rotation;
+        band.AddComponent<BoxCollider>().Size = new Vector3(kNetThickness, kNetBandDepth, Vector3.Distance(topFrom, topTo));
     }
 }
