@@ -233,6 +233,24 @@ public class PhysicsSimTests
         Assert.Equal(PhysicsEventType.ContactGround, Assert.Single(PhysicsSim.lastStepEvents).eventType);
     }
 
+    [Theory]
+    [InlineData(0f, 0.914f)]
+    [InlineData(3.2f, 0.953f)]
+    [InlineData(-6.3f, 1.065f)]
+    public void The_net_cord_sags_from_the_posts_to_the_centre_strap(float z, float height)
+    {
+        using var host = new HeadlessHost();
+        CourtColliders.CreateNet();
+        Assert.Equal(height, CourtColliders.NetHeightAt(z), 3);
+        foreach (var (clearance, touches) in new[] { (0.01f, false), (-0.01f, true), (-0.2f, true) })
+        {
+            var ball = Flying(new Vector3(20f, 0f, 0f), height: height + 0.0335f + clearance);
+            ball.position = new Vector3(-0.3f, ball.position.Y, z);
+            var contact = PhysicsSim.StepBody(ball, Scene(gravity: 0f), Dt, true);
+            Assert.Equal(touches, contact && PhysicsSim.lastStepEvents[0].eventType == PhysicsEventType.ContactNet);
+        }
+    }
+
     [Fact]
     public void Ground_wins_a_tie_with_a_collider_and_a_ball_inside_a_collider_passes_through_it()
     {
