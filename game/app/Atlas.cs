@@ -60,6 +60,7 @@ public class Atlas : Component
             if (generateOnDamand && _rectsMap is not null && _rectsMap.TryGetValue(name, out var pixels))
             {
                 sprite = Cut(pixels);
+                sprite.Name = name;
                 _spritesMap[name] = sprite;
                 return sprite;
             }

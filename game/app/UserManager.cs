@@ -121,6 +121,13 @@ public class UserManager : OrbelSingleton<UserManager>
 
     public void SetLastMatchType(MatchPlayType type) => _sessionCookies.SetCookie(kLastMatchType, type);
 
+    /// <summary>The user's own player of that gender: the first record of the gender in the roster.</summary>
+    public PlayerInfo? GetUserPlayer(Gender gender) => PlayerDatabase.Instance?.GetPlayer(0, gender);
+
+    /// <summary>Whether the record is, by identity, one of the user's two own players.</summary>
+    public bool IsUserPlayer(PlayerInfo? player) =>
+        player is not null && (ReferenceEquals(player, GetUserPlayer(Gender.Male)) || ReferenceEquals(player, GetUserPlayer(Gender.Female)));
+
     // A process killed while in the background loses nothing.
     protected override void OnApplicationPause(bool paused)
     {

@@ -95,6 +95,42 @@ public class UserProfile
 
     public TournamentData? GetTourTournament() => currentTour?.currentTournament;
 
+    /// <summary>
+    /// Whether an opponent is open: always when it opens by itself, else as stored, else the user's own players
+    /// among the top seeds; anyone seeded from 29 down is open, and asking records that.
+    /// </summary>
+    public bool IsOpponentUnlocked(PlayerInfo? player)
+    {
+        if (player is null) return false;
+        if (player.autoUnlocked) return true;
+        if (characterUnlocks.TryGetValue(player.uniqueId, out var open)) return open;
+        if (player.drawOrder < kOpenFromDrawOrder) return UserManager.Instance?.IsUserPlayer(player) ?? false;
+        characterUnlocks[player.uniqueId] = true;
+        return true;
+    }
+
+    /// <summary>Keeps a customisation of a roster player and writes it over the roster at once, unless it changes nothing.</summary>
+    public void SetCustomPlayer(string uniqueId, PlayerInfoChange change)
+    {
+        if (customPlayerInfo.TryGetValue(uniqueId, out var stored) && stored.IsSame(change))
+        {
+            PlatformServices.Analytics.DesignEvent("SavePlayerCustomisation:NoChange:" + uniqueId);
+            return;
+        }
+        PlatformServices.Analytics.DesignEvent("SavePlayerCustomisation:Changed:" + uniqueId);
+        customPlayerInfo[uniqueId] = change;
+        PlayerDatabase.Instance?.SetCustomPlayer(uniqueId, change);
+    }
+
+    public bool IsCustomDataChanged(string uniqueId, PlayerInfoChange change) =>
+        !customPlayerInfo.TryGetValue(uniqueId, out var stored) || !stored.IsSame(change);
+
+    /// <summary>Writes every stored customisation over the roster (once, after the roster has loaded).</summary>
+    public void UpdateCustomPlayers()
+    {
+        if (customPlayerInfo.Count > 0) PlayerDatabase.Instance?.SetCustomPlayers(customPlayerInfo);
+    }
+
     /// <summary>The old pro-control switch becomes the manual control scheme.</summary>
     public void PostLoad()
     {

@@ -41,8 +41,8 @@ public static class PlayerAnimators
     static readonly PoseTrack RacketLower = new(K(0, -35f), K(0.45f, -35f), K(0.55f, -50f), K(0.62f, -100f), K(0.7f, -75f), K(0.95f, -75f), K(1, -35f));
     static readonly PoseTrack FreeUpperMale = new(K(0, -4f, 0, -8f), K(0.45f, -4f, 0, -8f), K(0.55f, -70f, 30f, -10f), K(0.62f, -20f, 0, -20f), K(0.7f, -28f, 10f, -6f), K(0.95f, -28f, 10f, -6f), K(1, -4f, 0, -8f));
     static readonly PoseTrack FreeLowerMale = new(K(0, -15f), K(0.45f, -15f), K(0.55f, -10f), K(0.62f, -90f), K(0.7f, -80f, 30f), K(0.95f, -80f, 30f), K(1, -15f));
-    static readonly PoseTrack FreeUpperFemale = new(K(0, 5f, 0, -38f), K(0.45f, 5f, 0, -38f), K(0.55f, -70f, 30f, -10f), K(0.62f, -20f, 0, -20f), K(0.7f, -28f, 10f, -6f), K(0.95f, -28f, 10f, -6f), K(1, 5f, 0, -38f));
-    static readonly PoseTrack FreeLowerFemale = new(K(0, -100f, 20f), K(0.45f, -100f, 20f), K(0.55f, -10f), K(0.62f, -90f), K(0.7f, -80f, 30f), K(0.95f, -80f, 30f), K(1, -100f, 20f));
+    static readonly PoseTrack FreeUpperFemale = new(K(0, 12f, 0, -42f), K(0.45f, 12f, 0, -42f), K(0.55f, -70f, 30f, -10f), K(0.62f, -20f, 0, -20f), K(0.7f, -28f, 10f, -6f), K(0.95f, -28f, 10f, -6f), K(1, 12f, 0, -42f));
+    static readonly PoseTrack FreeLowerFemale = new(K(0, -25f, 0, 115f), K(0.45f, -25f, 0, 115f), K(0.55f, -10f), K(0.62f, -90f), K(0.7f, -80f, 30f), K(0.95f, -80f, 30f), K(1, -25f, 0, 115f));
 
     static AnimationClip MenuIdle() => new(kMenuIdleState, kMenuIdleLength, true, (in MotionContext m, Pose p) =>
     {

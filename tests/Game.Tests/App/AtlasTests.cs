@@ -61,7 +61,7 @@ public sealed class AtlasTests : IDisposable
         Assert.Empty(atlas.Sprites);
 
         var red = atlas.GetSprite("red");
-        Assert.NotNull(red);
+        Assert.Equal("red", red?.Name);
         Assert.Same(red, atlas.GetSprite("red"));
         Assert.NotSame(red, atlas.GetSprite("blue"));
         Assert.Empty(_log.Entries);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbel;
 using Color = Orbel.Color;
+using static Showcase.SampleUi;
 
 namespace Showcase.Samples;
 
@@ -72,25 +73,6 @@ public sealed class PreviewCameraSample : IShowcaseSample
         var ring = MeshRenderer.Create("Spot", PrimitiveMeshes.Torus(0.55f, 0.55f, 0.04f), Material.Unlit(Color.FromBytes(0xFF, 0xD2, 0x3C), "Spot"));
         ring.Transform.Position = player.Transform.Position with { Y = 0.04f };
         ring.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
-    }
-
-    static Text Label(RectTransform parent, string name, string value, float size, Color color)
-    {
-        var text = UiObjects.Create<Text>(name, parent);
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.RaycastTarget = false;
-        return text;
-    }
-
-    static void Place(Component graphic, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = (RectTransform)graphic.Transform;
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = new Vector2(0f, 1f);
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
     }
 
     /// <summary>Plays the two ground strokes in turn.</summary>
