@@ -77,4 +77,21 @@ public class CareerData
     public CareerData()
     {
     }
+
+    /// <summary>A new career for the user's own player of that gender; the caller then picks the first challenger.</summary>
+    public CareerData(Gender gender)
+    {
+        currentGender = gender;
+        currentPlayer = UserManager.Instance?.GetUserPlayer(gender);
+        InitMinigameTypes();
+        Logger.Log("Career data initialised");
+    }
+
+    void InitMinigameTypes()
+    {
+        minigameLevels[MinigameType.Forehand] = 1;
+        minigameLevels[MinigameType.Backhand] = 1;
+        minigameSkillLevels[MinigameType.Forehand] = 0;
+        minigameSkillLevels[MinigameType.Backhand] = 0;
+    }
 }

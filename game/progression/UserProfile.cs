@@ -109,6 +109,14 @@ public class UserProfile
         return true;
     }
 
+    /// <summary>Opens a locked opponent for good and tells analytics; an open one is left as it is.</summary>
+    public void UnlockPlayer(PlayerInfo? pInfo)
+    {
+        if (pInfo is null || IsOpponentUnlocked(pInfo)) return;
+        characterUnlocks[pInfo.uniqueId] = true;
+        PlatformServices.Analytics.DesignEvent("Unlock Player:" + pInfo.GetFullname());
+    }
+
     /// <summary>Keeps a customisation of a roster player and writes it over the roster at once, unless it changes nothing.</summary>
     public void SetCustomPlayer(string uniqueId, PlayerInfoChange change)
     {

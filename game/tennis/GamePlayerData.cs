@@ -21,6 +21,8 @@ public class GamePlayerData
     {
     }
 
+    public GamePlayerData(PlayerInfo playerInfo) => uniqueId = playerInfo.uniqueId;
+
     static Stat Counter(string name) => new(1, name, name);
 
     static StatComplex Slot(string name) => new(1, name, name);

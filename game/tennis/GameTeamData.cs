@@ -7,4 +7,10 @@ public class GameTeamData
     public GameTeamData()
     {
     }
+
+    /// <summary>A singles side.</summary>
+    public GameTeamData(PlayerInfo player) => players = new[] { new GamePlayerData(player) };
+
+    /// <summary>A doubles side.</summary>
+    public GameTeamData(PlayerInfo p1, PlayerInfo p2) => players = new[] { new GamePlayerData(p1), new GamePlayerData(p2) };
 }

@@ -51,7 +51,10 @@ public sealed class UserManagerTests : IDisposable
         // Scrambled, and still one byte per character of the serializer's ASCII text.
         Assert.All(written, b => Assert.True(b < 0x80));
         Assert.DoesNotContain("matchOptions", Encoding.ASCII.GetString(written));
-        Assert.Contains("\"matchOptions\": {", _session.Text());
+        var career = JsonNode.Parse(_session.Text())!["currentCareer"]!;
+        Assert.Equal((3, 3, 1, 0), ((int)career["minigameLevels"]!["Forehand"]!, (int)career["currentCourtType"]!,
+            (int)career["currentGender"]!, (int)career["courtToTrophy"]!["PellhamCourt"]!));
+        Assert.Equal(2, (int)career["tournamentsWon"]!["Clay"]!);
     }
 
     [Fact]
@@ -78,7 +81,7 @@ public sealed class UserManagerTests : IDisposable
         Assert.True((bool)quickSets[0]!["PlayerWonSet"]!);
         Assert.True((bool)quickSets[0]!["games"]![9]!["PlayerWonGame"]!);
         Assert.False((bool)quickSets[0]!["games"]![0]!["PlayerWonGame"]!);
-        foreach (var name in new[] { "WinningTeamIndex", "WinsTotal", "LossesTotal", "\"Total\"", "\"Count\"", "\"Average\"", "TournamentFinalized" })
+        foreach (var name in new[] { "WinningTeamIndex", "WinsTotal", "LossesTotal", "\"Total\"", "\"Count\"", "\"Average\"", "TournamentFinalized", "databaseIndex", "cookies" })
             Assert.DoesNotContain(name, text);
 
         _session.WriteText(text.Replace("\"PlayerWonSet\": true", "\"PlayerWonSet\": false")
