@@ -114,7 +114,19 @@ public class PlayerModelsManager : OrbelSingleton<PlayerModelsManager>
         return model;
     }
 
-    SceneObject? Take(Gender gender) => PoolOf(gender)?.Get();
+    /// <summary>A model from the gender's pool; a pool without a template to make one reports it and gives none.</summary>
+    SceneObject? Take(Gender gender)
+    {
+        try
+        {
+            return PoolOf(gender)?.Get();
+        }
+        catch (InvalidOperationException e)
+        {
+            Logger.LogError(e.Message);
+            return null;
+        }
+    }
 
     /// <summary>The gameplay controller; the scenes wait for its load, so a model taken before it arrives is reported.</summary>
     AnimatorController? GameplayControllerNow()

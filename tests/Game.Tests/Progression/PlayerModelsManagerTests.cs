@@ -84,6 +84,7 @@ public sealed class PlayerModelsManagerTests : IDisposable
     [Fact]
     public void Without_a_manager_a_returned_model_is_destroyed_and_idle_models_go_with_the_manager()
     {
+        _fixture.Host.Step();
         var model = PlayerModelsManager.GetPlayerObjectUI(Gender.Male, false)!;
         var idle = _manager.SceneObject.GetComponentsInChildren<PlayerVisuals>(includeInactive: true).Select(v => v.SceneObject).ToList();
 
@@ -93,6 +94,23 @@ public sealed class PlayerModelsManagerTests : IDisposable
 
         Assert.False(model.IsAlive());
         Assert.All(idle, m => Assert.False(m.IsAlive()));
+    }
+
+    [Fact]
+    public void Without_a_model_template_the_manager_reports_it_and_hands_out_nothing()
+    {
+        _fixture.Host.Step();
+        _manager.DestorySingleton();
+        ResourceManager.Instance!.UnloadUnusedResources();
+        Templates.Register(PlayerModelTemplate.kFemalePath, () => null!);
+        using var log = Logger.Capture();
+
+        PlayerModelsManager.CreateFromResource(PlayerModelsManager.kResourcePath);
+
+        Assert.Null(PlayerModelsManager.GetPlayerObjectUI(Gender.Female, false));
+        Assert.Null(PlayerModelsManager.GetPlayerObject(Gender.Female));
+        Assert.NotNull(PlayerModelsManager.GetPlayerObject(Gender.Male));
+        Assert.Equal(2, log.Errors.Count(e => e == "Failed to grab object from pool!? Should have auto populated"));
     }
 
     [Fact]
