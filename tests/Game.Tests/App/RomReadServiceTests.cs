@@ -87,6 +87,27 @@ public class RomReadServiceTests
     }
 
     [Fact]
+    public void A_job_whose_file_cannot_be_opened_ends_with_the_reason_and_the_reader_goes_on()
+    {
+        using var files = new TempResources().Write("Data/a.txt", "alpha");
+        using var host = new Orbel.HeadlessHost(resourcesFolder: files.Folder);
+        RomReadService.Init();
+        AsyncReadTask job;
+        using (File.Open(RomReadService.ModifyPath("Data/a.txt"), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            job = RomReadService.ReadFileJob("Data/a.txt", _ => null);
+            Assert.True(WaitFinished(job));
+        }
+        using var log = Logger.Capture();
+        Assert.True(job.IsFinished());
+        Assert.StartsWith("Read file job failed for path " + job.path + " Error: ", Assert.Single(log.Errors));
+
+        var after = RomReadService.ReadFileAsync("Data/a.txt");
+        Assert.True(WaitFinished(after));
+        Assert.NotNull(after.GetReadData());
+    }
+
+    [Fact]
     public void Synchronous_reads_answer_from_the_shipped_folder()
     {
         using var files = new TempResources().Write("Data/a.txt", "alpha");

@@ -291,6 +291,32 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_too_little_space_the_profile_still_loads_and_the_service_waits_for_the_users_answer_in_the_modal()
+    {
+        SaveFull();
+        using var host = _session.Run();
+        PlatformServices.Bridge = new LowSpaceBridge(SaveServiceImpl.kRequiredSpace - 1);
+
+        Assert.Equal(Unit.Imperial, LoadedUser().unitMeasure);
+        var service = UserManager.saveService!;
+        Assert.False(service.IsInit());
+        var modal = SceneObject.FindObjectOfType<DiskFullModal>()!;
+        Assert.Equal(LocaleManager.Instance!.GetString("disk_full_hdr"), modal.Dialog!.Title);
+
+        foreach (var button in new[] { modal.ContinueButton, modal.ContinueButton })
+        {
+            Assert.False(service.IsInit());
+            host.Tap(RectTransformUtility.ScreenBounds((RectTransform)button.Transform).Center);
+        }
+        Assert.True(service.IsInit());
+
+        using var log = Logger.Capture();
+        SaveServiceImpl.interceptWrite = stream => new FailingWriteStream(stream, 10);
+        UserManager.Save();
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
     public void Without_a_manager_nothing_is_saved_and_the_static_views_are_empty_without_making_one()
     {
         using var host = _session.Run();
