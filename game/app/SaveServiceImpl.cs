@@ -91,7 +91,8 @@ public class SaveServiceImpl
 
     static string Text(string localeId) => LocaleManager.Instance?.GetString(localeId) ?? localeId;
 
-    static string FullPath(string path) => Application.PersistentDataPath + "/" + path;
+    /// <summary>Where a file of the service lives: in the persistent-data folder.</summary>
+    internal static string FullPath(string path) => Application.PersistentDataPath + "/" + path;
 
     public static long GetFreeBytes(string path) => PlatformServices.Bridge.GetFreeBytes(path);
 

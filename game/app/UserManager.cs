@@ -87,7 +87,7 @@ public class UserManager : OrbelSingleton<UserManager>
 
     static void SetAside(string fileName)
     {
-        var path = Orbel.Application.PersistentDataPath + "/" + fileName;
+        var path = SaveServiceImpl.FullPath(fileName);
         var aside = path + kUnreadableExtension;
         try
         {
