@@ -158,10 +158,19 @@ internal static class World
         for (var i = 0; i < Behaviours.Count; i++)
         {
             var b = Behaviours[i];
-            if (b._started || !b.IsActiveAndEnabled) continue;
+            if (b._started || !b.IsActiveAndEnabled || IsBeingDestroyed(b)) continue;
             b._started = true;
             Invoke(b, b.Start, "Start");
         }
+    }
+
+    // A behaviour whose destroy is already asked for never starts: it would come back to life for one frame.
+    static bool IsBeingDestroyed(Behaviour b)
+    {
+        if (b.IsPendingDestroy) return true;
+        for (var t = b.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.IsPendingDestroy) return true;
+        return false;
     }
 
     public static void RunUpdates()

@@ -28,9 +28,19 @@ public static class Templates
         if (!Builders.TryGetValue(key, out var builder)) return null;
 
         World.BeginBatch(isPrototype: true, scene: null);
-        SceneObject prototype;
+        SceneObject? prototype;
         try { prototype = builder(); }
+        catch (Exception e)
+        {
+            EngineLog.Exception(e, $"Building template '{path}'");
+            prototype = null;
+        }
         finally { World.EndBatch(); }
+        if (prototype is null)
+        {
+            EngineLog.Error($"Template '{path}' built no object.");
+            return null;
+        }
         Prototypes[key] = prototype;
         return prototype;
     }

@@ -50,6 +50,21 @@ public class DestroyTests
     }
 
     [Fact]
+    public void An_object_destroyed_before_its_first_frame_never_starts()
+    {
+        HookLog.Entries.Clear();
+        using var host = new HeadlessHost();
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<HookLog>();
+        EngineObject.Destroy(parent);
+        host.Step();
+
+        Assert.Equal(new[] { "child.create", "child.enable", "child.disable", "child.destroy" }, HookLog.Hooks);
+    }
+
+    [Fact]
     public void A_delayed_destroy_waits_for_scaled_time()
     {
         using var host = new HeadlessHost();
@@ -69,13 +84,14 @@ public class DestroyTests
         var obj = new SceneObject("obj");
         var log = obj.AddComponent<HookLog>();
         var marker = obj.AddComponent<Marker>();
+        host.Step();
         EngineObject.Destroy(log);
         host.Step();
 
         Assert.True(obj.IsAlive());
         Assert.True(marker.IsAlive());
         Assert.Null(obj.GetComponent<HookLog>());
-        Assert.Equal(new[] { "obj.create", "obj.enable", "obj.start", "obj.update", "obj.late", "obj.disable", "obj.destroy" }, HookLog.Hooks);
+        Assert.Equal(new[] { "obj.create", "obj.enable", "obj.start", "obj.update", "obj.late", "obj.update", "obj.late", "obj.disable", "obj.destroy" }, HookLog.Hooks);
     }
 
     sealed class ReleaseCounter : Behaviour

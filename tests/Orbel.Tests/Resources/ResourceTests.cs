@@ -116,6 +116,25 @@ public class ResourceTests
     }
 
     [Fact]
+    public void A_template_builder_that_fails_or_builds_nothing_is_reported_each_time_and_loads_nothing()
+    {
+        using var host = new HeadlessHost(() =>
+        {
+            Templates.Register("Broken/Null", () => null!);
+            Templates.Register("Broken/Throws", () => throw new InvalidOperationException("no parts"));
+        });
+        using var log = new LogCapture();
+
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.Null(Resources.Load<SceneObject>("Broken/Null"));
+            Assert.Null(Resources.Load<SceneObject>("Broken/Throws"));
+        }
+        Assert.Equal(2, log.At(LogLevel.Error).Count(e => e.Contains("'broken/null' built no object")));
+        Assert.Equal(2, log.At(LogLevel.Error).Count(e => e.Contains("no parts")));
+    }
+
+    [Fact]
     public void Templates_build_one_prototype_and_components_of_it_load_by_type()
     {
         var builds = 0;
