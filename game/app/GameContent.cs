@@ -13,5 +13,6 @@ public static class GameContent
         Templates.Register(PlayerModelTemplate.kMalePath, () => PlayerModelTemplate.Build(Gender.Male));
         Templates.Register(PlayerModelTemplate.kFemalePath, () => PlayerModelTemplate.Build(Gender.Female));
         Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
+        Templates.Register(PopupAchievement.kResourcePath, PopupAchievementTemplate.Build);
     }
 }

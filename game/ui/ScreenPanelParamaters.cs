@@ -1,0 +1,4 @@
+/// <summary>The base of every screen's creation parameters; each screen nests its own subclass.</summary>
+public class ScreenPanelParamaters
+{
+}
