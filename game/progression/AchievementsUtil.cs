@@ -8,6 +8,40 @@ public static class AchievementsUtil
 {
     public delegate void OnCompletedAchievement(AchievementDef achievement, bool wasAlreadyComplete);
 
+    /// <summary>
+    /// Counts an event for every condition that listens to it, saving the profile after each counted step, and
+    /// reports each achievement whose conditions are all met, also again when it was already complete.
+    /// </summary>
+    public static void ApplyAchievementEvent(string eventName, int eventCount, JSMap? eventContext,
+        Dictionary<string, AchievementProgress> progress, OnCompletedAchievement completeCallback)
+    {
+        if (AchievementDefs.Instance is not { } defs || !defs.eventConditionLookup.TryGetValue(eventName, out var listeners))
+        {
+            Logger.LogWarning("Event type {0} is not used on any achievements, consider not building the context for this", eventName);
+            return;
+        }
+        foreach (var listener in listeners)
+        {
+            var achievement = listener.achievementDef;
+            var condition = listener.condition;
+            if (!CompletedPrerequisites(achievement, progress)) continue;
+            var achievementId = achievement.id ?? string.Empty;
+            var conditionId = condition.id ?? string.Empty;
+            if (!progress.TryGetValue(achievementId, out var entry)) progress[achievementId] = entry = new AchievementProgress();
+            entry.conditionProgress.TryGetValue(conditionId, out var current);
+            if (!IsContextValidForCondition(condition, eventContext)) continue;
+            var wasAlreadyComplete = entry.isComplete;
+            if (!wasAlreadyComplete)
+            {
+                entry.conditionProgress[conditionId] = condition.isHighScore ? Math.Max(current, eventCount) : current + eventCount;
+                UserManager.Save();
+            }
+            if (!IsAchievementComplete(achievement, entry)) continue;
+            entry.isComplete = true;
+            completeCallback(achievement, wasAlreadyComplete);
+        }
+    }
+
     /// <summary>True when every prerequisite has a complete progress entry (no list, or an empty one, is true).</summary>
     public static bool CompletedPrerequisites(AchievementDef achievement, Dictionary<string, AchievementProgress> progress)
     {

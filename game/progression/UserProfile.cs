@@ -93,6 +93,23 @@ public class UserProfile
         return firstWin && nextCourt != CourtType.None;
     }
 
+    /// <summary>The progress by achievement id, given one empty entry per definition the first time it is asked for while empty.</summary>
+    public Dictionary<string, AchievementProgress> GetAchievementProgress()
+    {
+        if (achievementProgress.Count == 0) InitAchievementProgress();
+        return achievementProgress;
+    }
+
+    public void InitAchievementProgress()
+    {
+        if (AchievementDefs.Instance is not { } defs)
+        {
+            Logger.LogError("AchievementDefs is null");
+            return;
+        }
+        foreach (var id in defs.achievements.Keys) achievementProgress[id] = new AchievementProgress();
+    }
+
     public TournamentData? GetTourTournament() => currentTour?.currentTournament;
 
     /// <summary>

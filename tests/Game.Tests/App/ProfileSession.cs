@@ -15,9 +15,9 @@ public sealed class ProfileSession : IDisposable
 
     public string SetAsidePath => ProfilePath + UserManager.kUnreadableExtension;
 
-    public HeadlessHost Run()
+    public HeadlessHost Run(Action? registerContent = null)
     {
-        var host = new HeadlessHost(dataFolder: Folder);
+        var host = new HeadlessHost(registerContent, dataFolder: Folder);
         ResourceManager.InitInstance();
         return host;
     }
