@@ -13,4 +13,6 @@ public class GameTeamData
 
     /// <summary>A doubles side.</summary>
     public GameTeamData(PlayerInfo p1, PlayerInfo p2) => players = new[] { new GamePlayerData(p1), new GamePlayerData(p2) };
+
+    public bool SinglesTeam => players is { Length: 1 };
 }

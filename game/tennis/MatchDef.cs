@@ -32,4 +32,16 @@ public class MatchDef
         firstServeIndx = firstServeIndex;
         courtType = courtTypeArg;
     }
+
+    /// <summary>Whether team 1 won more of the stored sets; a set counts for team 1 only when it won more games in it.</summary>
+    public bool CheckWinnerIsTeam1()
+    {
+        if (setResults is null || setResults.Count == 0)
+        {
+            Logger.LogError("match has not been played, cannot check winner");
+            return false;
+        }
+        var team1Sets = setResults.Count(games => games[1] < games[0]);
+        return team1Sets > setResults.Count - team1Sets;
+    }
 }
