@@ -23,6 +23,9 @@ public class GamePlayerData
 
     public GamePlayerData(PlayerInfo playerInfo) => uniqueId = playerInfo.uniqueId;
 
+    /// <summary>The player's roster record; nothing when the roster does not hold the id.</summary>
+    public PlayerInfo? GetDatabasePlayer() => PlayerDatabase.Instance?.GetPlayerById(uniqueId);
+
     static Stat Counter(string name) => new(1, name, name);
 
     static StatComplex Slot(string name) => new(1, name, name);

@@ -233,6 +233,60 @@ public class MatchData
         return PreviousSet?.games is { Count: > 0 } previous ? previous[^1] : null;
     }
 
+    /// <summary>A full record for a draw entry: doubles when all four players are in the roster, singles when both first players are.</summary>
+    public static MatchData? BuildMatch(MatchDef def)
+    {
+        var database = PlayerDatabase.Instance;
+        var t1p1 = database?.GetPlayerById(def.t1p1);
+        var t1p2 = database?.GetPlayerById(def.t1p2);
+        var t2p1 = database?.GetPlayerById(def.t2p1);
+        var t2p2 = database?.GetPlayerById(def.t2p2);
+        if (t1p1 is not null && t1p2 is not null && t2p1 is not null && t2p2 is not null)
+            return new MatchData(t1p1, t1p2, t2p1, t2p2, def.bestOf, def.minGames, def.doAdvantageSet, def.firstServeIndx, def.difficulty,
+                def.courtType);
+        if (t1p1 is not null && t2p1 is not null)
+            return new MatchData(t1p1, t2p1, def.bestOf, def.minGames, def.doAdvantageSet, def.firstServeIndx, def.difficulty, def.courtType);
+        Logger.LogError("Invalid Game Def supplied");
+        return null;
+    }
+
+    public void GetDatabasePlayers(out PlayerInfo? t1p1, out PlayerInfo? t1p2, out PlayerInfo? t2p1, out PlayerInfo? t2p2)
+    {
+        t1p1 = t1p2 = t2p1 = t2p2 = null;
+        TeamAt(0)?.GetDatabasePlayers(out t1p1, out t1p2);
+        TeamAt(1)?.GetDatabasePlayers(out t2p1, out t2p2);
+    }
+
+    /// <summary>A player's roster record by side and place; nothing for the second player of a singles side.</summary>
+    public PlayerInfo? GetDatabasePlayer(bool team1, bool player1)
+    {
+        var players = TeamAt(team1 ? 0 : 1)?.players;
+        var index = player1 ? 0 : 1;
+        return players is not null && index < players.Length ? players[index].GetDatabasePlayer() : null;
+    }
+
+    /// <summary>After a win of the user: the beaten opponent when this win has just opened them, else nothing.</summary>
+    public PlayerInfo? CheckPlayerUnlocked()
+    {
+        if (!PlayerWon) return null;
+        var opponent = OpponentTeam?.GetDatabasePlayerSingles();
+        var user = UserManager.User;
+        if (opponent is null || user is null || user.IsOpponentUnlocked(opponent)) return null;
+        user.UnlockPlayer(opponent);
+        return opponent;
+    }
+
+    /// <summary>The locale id of the kind of match, such as "mens_singles" or "mixed_doubles".</summary>
+    public string GetMatchTypeLocale()
+    {
+        GetDatabasePlayers(out var first, out var partner, out _, out _);
+        var firstGender = first?.gender ?? Gender.Male;
+        var singles = IsSinglesMatch;
+        var oneGender = singles || (partner?.gender ?? Gender.Male) == firstGender;
+        var who = !oneGender ? "mixed" : firstGender == Gender.Female ? "womens" : "mens";
+        return who + "_" + (singles ? "singles" : "doubles");
+    }
+
     /// <summary>Whether a team must win the next point, the next game and the next set to stay in the match.</summary>
     public void CheckTeamUrgancy(int teamIndx, out bool needsPoint, out bool needsGame, out bool needsSet)
     {
