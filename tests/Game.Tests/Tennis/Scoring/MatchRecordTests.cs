@@ -69,6 +69,33 @@ public class MatchRecordTests
         Assert.All(Events.SkipLast(6), e => Assert.Null(e.Value));
     }
 
+    public static TheoryData<string, Action<MatchData>, string[]> Departures => new()
+    {
+        { "Forfeit", m => m.WillForfeit(), ["MatchProgress:Forfeit", "MatchProgress_5x3:Forfeit", "MatchProgress_5x3_hard:Forfeit"] },
+        { "ExitMatch", m => m.ExitingBeforeFinishing(), [] },
+        { "CloseApp", m => m.ClosingBeforeFinishing(), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Departures))]
+    public void Leaving_a_match_early_reports_its_statistics_under_the_reason(string grouping, Action<MatchData> leave, string[] progress)
+    {
+        using var host = new HeadlessHost();
+        var match = Match(5, 3);
+        match.storedGameplayTime = 12f;
+        var before = Events.Count();
+
+        leave(match);
+
+        string[] stats =
+        [
+            $"RallyAverage:{grouping}", $"StrokeEffectiveness:Distance:{grouping}", $"StrokeEffectiveness:Side:{grouping}",
+            $"MatchGameTime:{grouping}", $"MatchGameTime:{grouping}_5x3", $"MatchGameTime:{grouping}_5x3_hard",
+        ];
+        Assert.Equal(progress.Concat(stats), Names.Skip(before));
+        Assert.Equal(new float?[] { 0f, 0f, 0f, 12f, 12f, 12f }, Events.TakeLast(6).Select(e => e.Value));
+    }
+
     [Fact]
     public void A_match_decided_early_opens_its_unplayed_slot_and_a_full_match_runs_out_of_sets()
     {
