@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
+using Orbel;
 
 /// <summary>
 /// The saved state of the career: the user's own player of one gender, experience and levels, skill
@@ -37,7 +39,21 @@ public class CareerData
         public int availablePoints;
         /// <summary>Working copy while points are being assigned.</summary>
         public int tempAvailablePoints;
+
+        public readonly float GetPower() => power / (float)kMaxSkillValue;
+
+        public readonly float GetMovement() => movementSpeed / (float)kMaxSkillValue;
+
+        public readonly float GetServe() => serveSpeed / (float)kMaxSkillValue;
     }
+
+    const int kExperiencePerTournamentWinAwarded = 20;
+    const int kDebugExperiencePoints = 100;
+    /// <summary>Challengers up to this level come from below the seeds, above it from among them.</summary>
+    const int kUnseededChallengersUpToLevel = 20;
+    const int kFirstUnseededChallenger = 33;
+    const int kLastUnseededChallenger = 999;
+    const int kFirstSeededChallenger = 1;
 
     public Gender currentGender;
     /// <summary>A saved copy of the roster record: after reading the profile back it is a record of its own.</summary>
@@ -51,6 +67,8 @@ public class CareerData
     // The stored list takes the constructor's place on loading: filled in place, every load would add 30 more.
     [JsonObjectCreationHandling(JsonObjectCreationHandling.Replace)]
     public List<int> requiredExperienceForLevel = new(kExperienceThresholds);
+    // Not saved: the roster of the career's gender, read afresh for each new challenger.
+    PlayerInfo[]? possibleOpponents;
     public PlayerInfo? randomOpponent;
     public MatchOptions matchOptions = new();
     public CourtType currentCourtType = CourtType.Hard;
@@ -94,4 +112,207 @@ public class CareerData
         minigameSkillLevels[MinigameType.Forehand] = 0;
         minigameSkillLevels[MinigameType.Backhand] = 0;
     }
+
+    /// <summary>Not saved: a reward popup of this run is still waiting to be confirmed.</summary>
+    bool _rewardOffered;
+
+    public static State CareerState(CareerData? career) => career is null ? State.Empty : State.Active;
+
+    public static bool CareerMatchInProgress(CareerData career) => career.currentOpponentMatch is not null;
+
+    public static bool CareerTournamentInProgress(CareerData career) => career.currentCareerTournament is not null;
+
+    /// <summary>
+    /// The next challenger, drawn from the roster of the career's gender sorted by seed: from below the seeds
+    /// up to level 20, from among them after that. The career player is left out by id, so a career read back
+    /// from the profile (whose player is a copy) never meets itself.
+    /// </summary>
+    public void GenerateNewOpponent()
+    {
+        possibleOpponents = PlayerDatabase.GetPlayers(currentGender);
+        var candidates = (possibleOpponents ?? Array.Empty<PlayerInfo>())
+            .Where(p => !p.IsSame(currentPlayer))
+            .OrderBy(p => p.drawOrder)
+            .ToList();
+        if (candidates.Count == 0)
+        {
+            Logger.LogError("No challengers of gender " + currentGender);
+            randomOpponent = null;
+            return;
+        }
+        GetChallengerRange(out var minimum, out var maximum);
+        maximum = Math.Min(maximum, candidates.Count);
+        if (minimum >= maximum)
+        {
+            Logger.LogWarning("Too few players for the career's challenger range; choosing from all of them");
+            (minimum, maximum) = (0, candidates.Count);
+        }
+        randomOpponent = candidates[RandomSource.Shared.Range(minimum, maximum)];
+    }
+
+    public void GetChallengerRange(out int minimum, out int maximum)
+    {
+        if (currentPlayerLevel <= kUnseededChallengersUpToLevel)
+        {
+            minimum = kFirstUnseededChallenger;
+            maximum = kLastUnseededChallenger;
+        }
+        else
+        {
+            minimum = kFirstSeededChallenger;
+            maximum = kFirstUnseededChallenger;
+        }
+    }
+
+    public void ChallengeCustomPlayer() => randomOpponent = currentPlayer;
+
+    /// <summary>The challenger match in the career's format, on a court drawn at random.</summary>
+    public MatchData? GenerateNewOpponentMatch()
+    {
+        if (currentPlayer is null || randomOpponent is null)
+        {
+            Logger.LogError("The career has no player or no challenger for a match");
+            return null;
+        }
+        currentOpponentMatch = new MatchData(currentPlayer, randomOpponent, matchOptions.GetBestOf(), matchOptions.GetMinGames(),
+            matchOptions.GetAdvantageSet(), matchOptions.GetFirstServerIndex(0), matchOptions.GetDifficulty());
+        return currentOpponentMatch;
+    }
+
+    /// <summary>The career tournament in progress, built on the career's court when there is none.</summary>
+    public TournamentData? GetTournament()
+    {
+        if (currentCareerTournament is null && currentPlayer is not null)
+            currentCareerTournament = TournamentDatabase.BuildTournament_Singles(currentGender, currentPlayer, currentCourtType, matchOptions);
+        return currentCareerTournament;
+    }
+
+    public void ProgressToNextCourtType() => currentCourtType = currentCourtType switch
+    {
+        CourtType.Hard => CourtType.Clay,
+        CourtType.Clay => CourtType.Grass,
+        CourtType.Grass => CourtType.NewYork,
+        _ => CourtType.Hard,
+    };
+
+    /// <summary>Earned experience waits until the user confirms its popup; only then does it count towards levels.</summary>
+    public void AddExperiencePoints(bool tournamentWin) =>
+        GainExperience(tournamentWin ? kExperiencePerTournamentWinAwarded : kExperiencePerMatchWin);
+
+    public void DebugExperiencePoints() => GainExperience(kDebugExperiencePoints);
+
+    void GainExperience(int points)
+    {
+        nextExperiencePoints += points;
+        OfferExperience();
+    }
+
+    void OfferExperience()
+    {
+        _rewardOffered = true;
+        PopupExperienceGain.InfoPanel(Localise("gain_xp_header"), Localise("gain_xp"),
+            currentExperiencePoints.ToString(CultureInfo.InvariantCulture), nextExperiencePoints.ToString(CultureInfo.InvariantCulture),
+            ConfirmExperience, "OK", false);
+    }
+
+    void ConfirmExperience()
+    {
+        _rewardOffered = false;
+        currentExperiencePoints = nextExperiencePoints;
+        UserManager.Save();
+        ScreenProfileHud.GetCurrentProfileHud()?.UpdateProfileHud(this);
+        if (CanLevelUp()) LevelUp();
+    }
+
+    /// <summary>
+    /// Shows again a reward that an earlier run earned but never had confirmed (the application closed while
+    /// its popup waited), so its experience and levels are not held back until the next win.
+    /// </summary>
+    public void OfferPendingRewards()
+    {
+        if (_rewardOffered) return;
+        if (nextExperiencePoints > currentExperiencePoints) OfferExperience();
+        else if (CanLevelUp()) LevelUp();
+    }
+
+    public bool CanLevelUp() =>
+        currentPlayerLevel < kMaxPlayerLevel
+        && currentPlayerLevel < requiredExperienceForLevel.Count
+        && currentExperiencePoints >= requiredExperienceForLevel[currentPlayerLevel];
+
+    /// <summary>One level and one skill point, saved at once; the popup's confirmation climbs on while experience allows.</summary>
+    public void LevelUp()
+    {
+        if (currentPlayerLevel >= kMaxPlayerLevel) return;
+        currentPlayerLevel++;
+        skillValues.availablePoints++;
+        UserManager.Save();
+        _rewardOffered = true;
+        var level = currentPlayerLevel;
+        PopupLevelUp.InfoPanel(Localise("level_up_header"), Localise("level_up", new JSMap { ["newLevel"] = level }),
+            level.ToString(CultureInfo.InvariantCulture), () => ConfirmLevelUp(level), "OK", false);
+    }
+
+    void ConfirmLevelUp(int level)
+    {
+        _rewardOffered = false;
+        UserProfileHelper.ApplyAchievementProgress("levelUp", 1, new JSMap { ["level"] = level });
+        ScreenProfileHud.GetCurrentProfileHud()?.UpdateProfileHud(this);
+        if (CanLevelUp()) LevelUp();
+    }
+
+    public void AddTournamentResult(CourtType tournament, bool playerWon)
+    {
+        if (!playerWon) return;
+        tournamentsWon[tournament] = tournamentsWon.GetValueOrDefault(tournament) + 1;
+    }
+
+    public int GetMinigameLevel(MinigameType type)
+    {
+        if (minigameLevels.TryGetValue(type, out var level)) return level;
+        Logger.LogWarning("Minigame type has not been added to the dictionary. Will add level 1 version");
+        minigameLevels[type] = 1;
+        UserManager.Save();
+        return 1;
+    }
+
+    public int GetMinigameSkillLevel(MinigameType type)
+    {
+        if (minigameSkillLevels.TryGetValue(type, out var level)) return level;
+        Logger.LogWarning("Minigame skill level has not been added to the dictionary. Will add one equivalent to the current level ");
+        level = GetMinigameLevel(type) - 1;
+        minigameSkillLevels[type] = level;
+        UserManager.Save();
+        return level;
+    }
+
+    public void UpdateMinigameData(MinigameType type, out bool levelIncreased, out bool skillIncreased)
+    {
+        levelIncreased = UpdateMinigameLevel(type);
+        skillIncreased = UpdateMinigameSkillLevel(type);
+        if (levelIncreased || skillIncreased) UserManager.Save();
+    }
+
+    bool UpdateMinigameLevel(MinigameType type) => Raise(minigameLevels, type, GetMinigameLevel(type), kMaxMinigameLevel);
+
+    bool UpdateMinigameSkillLevel(MinigameType type) => Raise(minigameSkillLevels, type, GetMinigameSkillLevel(type), kMaxMinigameSkillLevel);
+
+    static bool Raise(Dictionary<MinigameType, int> levels, MinigameType type, int current, int max)
+    {
+        if (current >= max) return false;
+        levels[type] = current + 1;
+        return true;
+    }
+
+    public bool IsHighScore(string minigameName, int score) => score > GetHighScore(minigameName);
+
+    public int GetHighScore(string minigameName) => minigameHighScores.GetValueOrDefault(minigameName);
+
+    public void SetHighScore(string minigameName, int score)
+    {
+        minigameHighScores[minigameName] = score;
+        UserManager.Save();
+    }
+
+    static string Localise(string id, JSMap? context = null) => LocaleManager.Instance?.GetString(id, context) ?? id;
 }

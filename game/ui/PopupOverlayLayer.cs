@@ -11,7 +11,7 @@ public class PopupOverlayLayer : OrbelSingleton<PopupOverlayLayer>
     /// <summary>Above the background, screen and heads-up layers, below the tutorial overlays.</summary>
     public const int kSortOrder = 300;
 
-    static readonly string[] kPreloadedPopups = { PopupAchievement.kResourcePath };
+    static readonly string[] kPreloadedPopups = { PopupAchievement.kResourcePath, PopupExperienceGain.kResourcePath, PopupLevelUp.kResourcePath };
 
     public PopupsQueue popupsQueue = new();
     RectTransform? _overlaysAnchor;

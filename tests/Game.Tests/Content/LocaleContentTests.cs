@@ -49,6 +49,7 @@ public sealed class LocaleContentTests : IDisposable
         { "match_prog_desc_court", Context(("court", "Clay Court")) },
         { "achievement_text", Context(("achievementName", "First win"), ("rewardType", "Gold Trophy"), ("rewardName", "")) },
         { "level_up", Context(("newLevel", 2)) },
+        { "profile_text", Context(("name", "Jamie Rowe"), ("level", "3"), ("xp", "40")) },
     };
 
     readonly HeadlessHost _host = new();
