@@ -13,4 +13,19 @@ public class PlayerH2HResults
     public int WinsTotal => winsTournament + winsQuickplay;
 
     public int LossesTotal => lossesTournament + lossesQuickplay;
+
+    /// <summary>
+    /// Counts the match as a win or a loss, under tournament or quick play (career matches count as quick play),
+    /// and keeps its set scores, the user's games first, as the newest of the last few matches.
+    /// </summary>
+    public void AddResult(MatchData match, bool wasTournament)
+    {
+        var won = match.WinningTeamIndex == match.playerTeamIndex;
+        if (won && wasTournament) winsTournament++;
+        else if (won) winsQuickplay++;
+        else if (wasTournament) lossesTournament++;
+        else lossesQuickplay++;
+        previousMatches.Insert(0, match.GetMatchSetResults(true));
+        if (previousMatches.Count > kMaxPrevMatches) previousMatches.RemoveRange(kMaxPrevMatches, previousMatches.Count - kMaxPrevMatches);
+    }
 }

@@ -11,7 +11,7 @@ public static class UserProfileHelper
     {
         if (UserManager.User is not { } user)
         {
-            Logger.LogError("No user profile to count the achievement event " + eventName + " in");
+            Logger.LogWarning("No user profile to count the achievement event " + eventName + " in");
             return;
         }
         AchievementsUtil.ApplyAchievementEvent(eventName, eventCount, eventContext, user.GetAchievementProgress(), OnAchievementCompleted);
