@@ -197,4 +197,26 @@ public sealed class TournamentRecordTests : IDisposable
         Assert.Null(tournament.CheckPlayerUnlocked());
         Assert.Null(new TournamentData().CheckPlayerUnlocked());
     }
+
+    [Fact]
+    public void The_debug_skip_wins_the_users_matches_up_to_the_rounds_left_opening_each_beaten_seed()
+    {
+        RandomSource.Shared.Seed(14);
+        var tournament = TournamentPlay.Build();
+        var lockedBefore = TournamentDatabase.GetLockedOpponentCount(Gender.Male);
+        using var log = Logger.Capture();
+
+        TournamentDatabase.SkipAndUnlockTournament(tournament, 1);
+
+        Assert.Equal(6, tournament.CurrentRoundIndex);
+        Assert.Equal(6, tournament.roundsCompleted);
+        Assert.False(tournament.currentMatch!.IsMatchComplete);
+        var beaten = tournament.tournamentRounds.Take(6).Select(r => r[tournament.playerMatchIndex[tournament.tournamentRounds.IndexOf(r)]].t2p1!);
+        Assert.All(beaten, id => Assert.True(TournamentPlay.Profile.IsOpponentUnlocked(PlayerDatabase.Instance!.GetPlayerById(id))));
+        Assert.True(TournamentDatabase.GetLockedOpponentCount(Gender.Male) <= lockedBefore);
+        Assert.DoesNotContain("WTF?", log.Errors);
+
+        TournamentDatabase.SkipAndUnlockTournament(tournament, 0);
+        Assert.True(tournament.PlayerWon);
+    }
 }
