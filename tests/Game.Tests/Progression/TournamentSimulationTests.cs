@@ -23,6 +23,7 @@ public sealed class TournamentSimulationTests : IDisposable
     {
         RandomSource.Shared.Seed(bestOf * 100 + minGames);
         var scores = new HashSet<string>();
+        var setCounts = new HashSet<int>();
         for (var run = 0; run < 400; run++)
         {
             var team1Wins = run % 2 == 0;
@@ -33,8 +34,11 @@ public sealed class TournamentSimulationTests : IDisposable
             TournamentPlay.AssertValidResults(def);
             Assert.Equal(team1Wins, TournamentDatabase.CheckWinnerIsTeam1(def));
             Assert.InRange(def.setResults.Count, (bestOf + 1) / 2, bestOf);
+            setCounts.Add(def.setResults.Count);
             foreach (var set in def.setResults) scores.Add(Math.Max(set[0], set[1]) + "-" + Math.Min(set[0], set[1]));
         }
+        // Matches go the distance as well as ending in straight sets.
+        Assert.Equal(Enumerable.Range((bestOf + 1) / 2, bestOf / 2 + 1), setCounts.Order());
         if (minGames == 6) Assert.Contains("7-6", scores);
         if (minGames == 6 && advantage) Assert.Contains(scores, s => s.StartsWith("1", StringComparison.Ordinal) && s != "1-0");
     }
