@@ -261,6 +261,10 @@ public static class Resources
         return op;
     }
 
+    /// <summary>Every live asset of type T that the resource layer holds, whether or not anything uses it.</summary>
+    public static IEnumerable<T> LoadedAssets<T>() where T : Asset =>
+        Cache.Values.OfType<T>().Where(a => !a.IsDestroyed).Distinct().ToList();
+
     internal static bool IsCached(EngineObject asset) => Cache.ContainsValue((Asset)asset);
 
     static SortedDictionary<string, List<string>> Index => _index ??= BuildIndex();

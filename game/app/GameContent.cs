@@ -13,6 +13,7 @@ public static class GameContent
         Templates.Register(PlayerModelTemplate.kMalePath, () => PlayerModelTemplate.Build(Gender.Male));
         Templates.Register(PlayerModelTemplate.kFemalePath, () => PlayerModelTemplate.Build(Gender.Female));
         Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
+        Templates.Register(CameraManager.kResourcePath, CameraManager.BuildTemplate);
         Templates.Register(PopupAchievement.kResourcePath, PopupAchievementTemplate.Build);
         Templates.Register(PopupExperienceGain.kResourcePath, MessagePopupTemplate.BuildExperienceGain);
         Templates.Register(PopupLevelUp.kResourcePath, MessagePopupTemplate.BuildLevelUp);
