@@ -18,5 +18,9 @@ public static class GameContent
         Templates.Register(PopupExperienceGain.kResourcePath, MessagePopupTemplate.BuildExperienceGain);
         Templates.Register(PopupLevelUp.kResourcePath, MessagePopupTemplate.BuildLevelUp);
         Templates.Register(ScreenProfileHud.kResourcePath, ScreenProfileHudTemplate.Build);
+        BallTemplates.Register();
+        BallLauncherTemplate.Register();
+        ServeMarkerTemplate.Register();
+        CourtTemplates.Register();
     }
 }
