@@ -201,8 +201,8 @@ public static class CourtBuilder
     }
 
     /// <summary>
-    /// The walls round the court, a trim along their tops and, above them, see-through ball-stop netting; each side
-    /// is one collider up to the netting's top.
+    /// The walls round the court with a trim along their tops and, above the back walls, see-through ball-stop
+    /// netting; each wall is one collider up to its top.
     /// </summary>
     static void BuildWalls(Transform parent, CourtStyle style)
     {
@@ -218,21 +218,21 @@ public static class CourtBuilder
             DoubleSided = true,
             DepthWrite = false,
         };
-        var height = style.wallHeight + style.fenceHeight;
         var halfX = style.backWallX;
         var halfZ = style.sideWallZ;
         foreach (var side in new[] { -1f, 1f })
         {
             Wall(walls.Transform, "BackWall", new Vector3(side * (halfX + kWallThickness * 0.5f), 0f, 0f),
-                new Vector3(kWallThickness, 0f, 2f * halfZ + 2f * kWallThickness), style, height, solid, trim, netting);
+                new Vector3(kWallThickness, 0f, 2f * halfZ + 2f * kWallThickness), style, style.fenceHeight, solid, trim, netting);
             Wall(walls.Transform, "SideWall", new Vector3(0f, 0f, side * (halfZ + kWallThickness * 0.5f)),
-                new Vector3(2f * halfX, 0f, kWallThickness), style, height, solid, trim, netting);
+                new Vector3(2f * halfX, 0f, kWallThickness), style, 0f, solid, trim, netting);
         }
     }
 
-    static void Wall(Transform parent, string name, Vector3 foot, Vector3 footprint, CourtStyle style, float height,
+    static void Wall(Transform parent, string name, Vector3 foot, Vector3 footprint, CourtStyle style, float nettingHeight,
         Material solid, Material trim, Material netting)
     {
+        var height = style.wallHeight + nettingHeight;
         var wall = new SceneObject(name);
         wall.Transform.SetParent(parent, false);
         wall.Transform.LocalPosition = foot;
@@ -244,7 +244,7 @@ public static class CourtBuilder
         body.Transform.LocalPosition = new Vector3(0f, style.wallHeight * 0.5f, 0f);
         var stripe = MeshRenderer.Create(name + "Trim", PrimitiveMeshes.Box(footprint.X + 0.02f, 0.06f, footprint.Z + 0.02f), trim, wall.Transform);
         stripe.Transform.LocalPosition = new Vector3(0f, style.wallHeight - 0.05f, 0f);
-        if (style.fenceHeight <= 0f) return;
+        if (nettingHeight <= 0f) return;
 
         // The netting hangs in the wall's middle plane; its texture repeats every 6 cm.
         var alongX = footprint.X > footprint.Z;
@@ -254,8 +254,8 @@ public static class CourtBuilder
         Vector3 At(float along, float y) => alongX ? new Vector3(along, y, 0f) : new Vector3(0f, y, along);
         var a = builder.AddVertex(At(-length * 0.5f, style.wallHeight), normal, new Vector2(0f, 0f));
         var b = builder.AddVertex(At(length * 0.5f, style.wallHeight), normal, new Vector2(length / 0.06f, 0f));
-        var c = builder.AddVertex(At(length * 0.5f, height), normal, new Vector2(length / 0.06f, style.fenceHeight / 0.06f));
-        var d = builder.AddVertex(At(-length * 0.5f, height), normal, new Vector2(0f, style.fenceHeight / 0.06f));
+        var c = builder.AddVertex(At(length * 0.5f, height), normal, new Vector2(length / 0.06f, nettingHeight / 0.06f));
+        var d = builder.AddVertex(At(-length * 0.5f, height), normal, new Vector2(0f, nettingHeight / 0.06f));
         builder.AddQuad(a, b, c, d);
         netting.MainTexture!.WrapMode = TextureWrapMode.Repeat;
         AddMesh(wall.Transform, name + "Netting", builder, netting);

@@ -49,41 +49,26 @@ public static class BallTemplates
         return ball;
     }
 
-    static SceneObject BuildShadow()
+    static SceneObject BuildShadow() => FlatDecal("BallShadow", new Color(0f, 0f, 0f, 0.45f), 0.2f, 0.13f, 0.13f, 5);
+
+    static SceneObject BuildImpact() => FlatDecal("BallImpact", new Color(1f, 1f, 1f, 0.35f), 0.55f, 0.16f, 0.11f, 4);
+
+    /// <summary>A soft-edged disc lying on the ground, drawn over the court without hiding what lies on it.</summary>
+    static SceneObject FlatDecal(string name, Color colour, float hardness, float width, float depth, int queueOffset)
     {
-        var root = new SceneObject("BallShadow");
-        var material = new Material(MaterialShader.Unlit, "BallShadow")
+        var root = new SceneObject(name);
+        var material = new Material(MaterialShader.Unlit, name)
         {
-            Color = new Color(0f, 0f, 0f, 0.45f),
-            MainTexture = ProceduralTextures.SoftDisc(64, 0.2f),
+            Color = colour,
+            MainTexture = ProceduralTextures.SoftDisc(64, hardness),
             Blend = BlendMode.Alpha,
             DepthWrite = false,
-            RenderQueueOffset = 5,
+            RenderQueueOffset = queueOffset,
         };
-        AddFlatQuad(root, "Disc", 0.13f, 0.13f, material);
-        return root;
-    }
-
-    static SceneObject BuildImpact()
-    {
-        var root = new SceneObject("BallImpact");
-        var material = new Material(MaterialShader.Unlit, "BallImpact")
-        {
-            Color = new Color(1f, 1f, 1f, 0.35f),
-            MainTexture = ProceduralTextures.SoftDisc(64, 0.55f),
-            Blend = BlendMode.Alpha,
-            DepthWrite = false,
-            RenderQueueOffset = 4,
-        };
-        AddFlatQuad(root, "Mark", 0.16f, 0.11f, material);
-        return root;
-    }
-
-    // Quads face -z; turned about x they lie on the ground facing up.
-    static void AddFlatQuad(SceneObject parent, string name, float width, float depth, Material material)
-    {
-        var quad = MeshRenderer.Create(name, PrimitiveMeshes.Quad(width, depth), material, parent.Transform);
+        // Quads face -z; turned about x they lie on the ground facing up.
+        var quad = MeshRenderer.Create("Disc", PrimitiveMeshes.Quad(width, depth), material, root.Transform);
         quad.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
+        return root;
     }
 
     /// <summary>
