@@ -14,10 +14,7 @@ public static class GameContent
         Templates.Register(PlayerModelTemplate.kFemalePath, () => PlayerModelTemplate.Build(Gender.Female));
         Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
         Templates.Register(CameraManager.kResourcePath, CameraManager.BuildTemplate);
-        Templates.Register(PopupAchievement.kResourcePath, PopupAchievementTemplate.Build);
-        Templates.Register(PopupExperienceGain.kResourcePath, MessagePopupTemplate.BuildExperienceGain);
-        Templates.Register(PopupLevelUp.kResourcePath, MessagePopupTemplate.BuildLevelUp);
-        Templates.Register(ScreenProfileHud.kResourcePath, ScreenProfileHudTemplate.Build);
+        UiContent.Register();
         BallTemplates.Register();
         BallLauncherTemplate.Register();
         ServeMarkerTemplate.Register();

@@ -39,12 +39,13 @@ public class PopupsQueue
         if (_curPopup.IsAlive() && !_curPopup!.isDestroyed) return;
         var now = Time.UnscaledElapsed;
         if (now - _lastPopupViewedTime < kShowDelay_PerPopup) return;
-        if (PopupOverlayLayer.Instance is not { } layer || !layer.CanDoPopup()) return;
+        if (!ScreenManager.HasInstance || !ScreenManager.Instance!.CanDoPopup()) return;
         if (pendingPopups.Count == 0) return;
         _lastPopupViewedTime = now;
         _curPopup = ShowPopup(pendingPopups.Dequeue());
     }
 
     public ScreenPanel? ShowPopup(PopUpInfo info) =>
-        PopupOverlayLayer.CreateScreen(info.resourcePath, info.creationParams, info.navFocus, info.navFocus, attachToCurrent: true);
+        ScreenManager.CreateScreen(info.resourcePath, info.creationParams, info.navFocus, info.navFocus, attachToCurrent: true,
+            ScreenManager.Roots.Overlays);
 }

@@ -1,7 +1,7 @@
 using Orbel;
 
 /// <summary>
-/// The base of every screen and popup: the lifecycle the screen layer drives, the single-line chain of screens
+/// The base of every screen and popup: the lifecycle the screen manager drives, the single-line chain of screens
 /// opened on top of each other (closed child first), showing and hiding through one canvas group, and the
 /// resources the screen preloads for what it opens.
 /// </summary>
@@ -98,7 +98,7 @@ public class ScreenPanel : Behaviour
     /// <summary>Destroying twice, by a handler and by a cascade, is safe.</summary>
     public void DestroyScreen()
     {
-        if (!isDestroyed) PopupOverlayLayer.Instance?.DestroyScreen(this);
+        if (!isDestroyed && ScreenManager.HasInstance) ScreenManager.Instance!.DestroyScreen(this);
     }
 
     public void LoadResources() => resources.AddResources(ResourcesToLoad());
@@ -117,28 +117,30 @@ public class ScreenPanel : Behaviour
         child = newChild;
     }
 
+    /// <summary>The deepest screen down the chain of live children; this screen when it has none.</summary>
     public ScreenPanel GetLowestChild()
     {
         var lowest = this;
-        while (lowest.child is not null) lowest = lowest.child;
+        while (lowest.GetChild() is { } next) lowest = next;
         return lowest;
     }
 
     public ScreenPanel? FirstNavChild(bool includeThis)
     {
-        var layer = PopupOverlayLayer.Instance;
+        if (!ScreenManager.HasInstance) return null;
+        var manager = ScreenManager.Instance!;
         for (var screen = includeThis ? this : child; screen is not null; screen = screen.child)
-            if (layer is not null && layer.IsNavScreen(screen)) return screen;
+            if (manager.IsNavScreen(screen)) return screen;
         return null;
     }
 
     /// <summary>Leaves the chain; with removeNav the focus first walks up out of this screen, one step at a time.</summary>
     public void DettachFromParent(bool removeNav)
     {
-        if (removeNav)
+        if (removeNav && ScreenManager.HasInstance)
         {
-            var layer = PopupOverlayLayer.Instance;
-            while (layer is not null && FirstNavChild(includeThis: true) is { } focused) layer.SetAsNavScreen(focused.parent);
+            var manager = ScreenManager.Instance!;
+            while (FirstNavChild(includeThis: true) is { } focused) manager.SetAsNavScreen(focused.parent);
         }
         if (parent is null) return;
         parent.child = null;

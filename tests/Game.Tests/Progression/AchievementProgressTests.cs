@@ -153,9 +153,9 @@ public sealed class AchievementProgressTests : IDisposable
         for (var i = 0; i < 11; i++) UserProfileHelper.ApplyAchievementProgress("hit", 1, new JSMap());
         UserProfileHelper.ApplyAchievementProgress("score", 6, new JSMap());
 
-        var shown = PopupOverlayLayer.Instance!.popupsQueue.pendingPopups.Select(p => (PopupAchievement.Params)p.creationParams!).ToList();
+        var shown = ScreenManager.Instance!.popupsQueue.pendingPopups.Select(p => (PopupAchievement.Params)p.creationParams!).ToList();
         Assert.Equal(new[] { "ten", "locked", "best" }, shown.Select(p => p.achievement!.id));
-        Assert.All(PopupOverlayLayer.Instance.popupsQueue.pendingPopups, p => Assert.Equal((PopupAchievement.kResourcePath, false), (p.resourcePath, p.navFocus)));
+        Assert.All(ScreenManager.Instance.popupsQueue.pendingPopups, p => Assert.Equal((PopupAchievement.kResourcePath, false), (p.resourcePath, p.navFocus)));
         Assert.All(shown, p => Assert.Equal(("achievement_text", true), (p.achievementText, p.useUnlockSound)));
         Assert.Equal(
             new[] { ("Ten Hits", "REWARD", ""), ("locked_name", "TrophyBronze", ""), ("Best Score", "Gold Trophy", "Title: Best") },

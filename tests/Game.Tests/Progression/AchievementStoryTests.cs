@@ -91,7 +91,7 @@ public sealed class AchievementStoryTests : IDisposable
         AchievementDefs.InitInstance();
         foreach (var step in parts.SelectMany(p => p))
             for (var i = 0; i < step.Repeat; i++) UserProfileHelper.ApplyAchievementProgress(step.Event, 1, step.Context(i));
-        return PopupOverlayLayer.Instance!.popupsQueue.pendingPopups
+        return ScreenManager.Instance!.popupsQueue.pendingPopups
             .Select(p => ((PopupAchievement.Params)p.creationParams!).achievement!.id!).ToList();
     }
 

@@ -5,8 +5,17 @@ namespace Game.Tests.Progression;
 /// <summary>The career's reward popups as the player meets them: waited for, read and confirmed with a tap on their button.</summary>
 public static class CareerPopups
 {
-    public static T? Showing<T>() where T : PopupBase =>
-        PopupOverlayLayer.HasInstance ? PopupOverlayLayer.Instance!.AttachedScreens.OfType<T>().FirstOrDefault(p => !p.isDestroyed) : null;
+    public static T? Showing<T>() where T : PopupBase
+    {
+        if (!ScreenManager.HasInstance) return null;
+        T? shown = null;
+        ScreenManager.Instance!.WalkRootScreens(ScreenManager.Roots.Overlays, s =>
+        {
+            shown = s as T;
+            return shown is { isDestroyed: false };
+        });
+        return shown is { isDestroyed: false } ? shown : null;
+    }
 
     /// <summary>Waits for the popup to open and take input, taps its button and lets the frame run; gives the popup.</summary>
     public static T Confirm<T>(HeadlessHost host) where T : PopupBase
@@ -27,12 +36,12 @@ public static class CareerPopups
         while (true)
         {
             host.Step(3);
-            if (Showing<PopupExperienceGain>() is not null || PopupOverlayLayer.Instance!.popupsQueue.pendingPopups.Any(p => p.resourcePath == PopupExperienceGain.kResourcePath))
+            if (Showing<PopupExperienceGain>() is not null || ScreenManager.Instance!.popupsQueue.pendingPopups.Any(p => p.resourcePath == PopupExperienceGain.kResourcePath))
             {
                 Confirm<PopupExperienceGain>(host);
                 continue;
             }
-            if (Showing<PopupLevelUp>() is not null || PopupOverlayLayer.Instance!.popupsQueue.pendingPopups.Any(p => p.resourcePath == PopupLevelUp.kResourcePath))
+            if (Showing<PopupLevelUp>() is not null || ScreenManager.Instance!.popupsQueue.pendingPopups.Any(p => p.resourcePath == PopupLevelUp.kResourcePath))
             {
                 levels.Add(Confirm<PopupLevelUp>(host).currentLevel!.Value);
                 continue;

@@ -14,6 +14,7 @@ public static class TournamentPlay
         ResourceManager.InitInstance();
         _ = PlayerDatabase.Instance;
         _ = UserManager.Instance;
+        ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
         return host;
     }
 

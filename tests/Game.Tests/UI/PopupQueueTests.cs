@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Tests.Support;
 using Orbel;
 
 namespace Game.Tests.UI;
@@ -12,23 +13,24 @@ public sealed class PopupQueueTests : IDisposable
 {
     const float kFrame = 1f / 30f;
 
-    readonly HeadlessHost _host = new(() =>
+    readonly GameHarness _game = new(() =>
     {
-        GameContent.Register();
         Templates.Register(TestPopup.kResourcePath, TestPopup.Build);
         Templates.Register(TestScreen.kResourcePath, TestScreen.Build);
     });
 
+    readonly HeadlessHost _host;
+
     public PopupQueueTests()
     {
-        ResourceManager.InitInstance();
-        ResourceManager.Instance!.LoadResource(TestPopup.kResourcePath);
-        ResourceManager.Instance.LoadResource(TestScreen.kResourcePath);
+        _host = _game.Host;
+        _game.Preload(TestPopup.kResourcePath);
+        _game.Preload(TestScreen.kResourcePath);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _game.Dispose();
 
-    static PopupOverlayLayer Layer => PopupOverlayLayer.Instance!;
+    ScreenManager Layer => _game.Screens;
 
     static AchievementDef Achievement(string id, string? icon) => new() { id = id, name = id, icon = icon };
 
@@ -40,7 +42,7 @@ public sealed class PopupQueueTests : IDisposable
             ["rewardName"] = "Badge: Precision",
         });
 
-    static List<PopupAchievement> Shown() => Layer.AttachedScreens.OfType<PopupAchievement>().Where(p => !p.isDestroyed).ToList();
+    List<PopupAchievement> Shown() => _game.OpenScreens().OfType<PopupAchievement>().ToList();
 
     [Fact]
     public void The_notice_waits_a_tenth_of_a_second_then_fades_in_and_grows_past_full_size_and_settles()
@@ -86,7 +88,7 @@ public sealed class PopupQueueTests : IDisposable
         Assert.InRange(lived, 4.5, 4.5 + kFrame + 1e-4);
         _host.Step();
         Assert.False(popup.IsAlive());
-        Assert.Empty(Layer.AttachedScreens);
+        Assert.Empty(Shown());
     }
 
     [Fact]
@@ -111,8 +113,8 @@ public sealed class PopupQueueTests : IDisposable
     [Fact]
     public void A_notice_waits_while_a_popup_opened_at_once_holds_the_focus_and_that_popup_hands_it_back_before_its_callback()
     {
-        var menu = (TestScreen)PopupOverlayLayer.CreateScreen(TestScreen.kResourcePath, null, true, true, false)!;
-        var confirm = (TestPopup)PopupOverlayLayer.CreateScreen(TestPopup.kResourcePath, null, true, true, true)!;
+        var menu = (TestScreen)ScreenManager.CreateScreen(TestScreen.kResourcePath, null, true, true, false)!;
+        var confirm = (TestPopup)ScreenManager.CreateScreen(TestPopup.kResourcePath, null, true, true, true, ScreenManager.Roots.Overlays)!;
         Queue("clean_set");
 
         _host.Step(30);
@@ -162,7 +164,7 @@ public sealed class PopupQueueTests : IDisposable
     {
         using var log = Logger.Capture();
 
-        var popup = PopupOverlayLayer.CreateScreen(PopupAchievement.kResourcePath, null, false, false, true)!;
+        var popup = ScreenManager.CreateScreen(PopupAchievement.kResourcePath, null, false, false, true, ScreenManager.Roots.Overlays)!;
 
         Assert.True(popup.isDestroyed);
         Assert.Equal(new[] { "Popup achievement was not given creation params!?" }, log.Errors);
@@ -173,7 +175,7 @@ public sealed class PopupQueueTests : IDisposable
     {
         using var log = Logger.Capture();
 
-        Assert.Null(PopupOverlayLayer.CreateScreen("Screens/Popups/PopupNowhere", null, false, false, true));
+        Assert.Null(ScreenManager.CreateScreen("Screens/Popups/PopupNowhere", null, false, false, true, ScreenManager.Roots.Overlays));
         Assert.Contains("Requested screen resource does not exist: Screens/Popups/PopupNowhere", log.Errors);
     }
 }

@@ -36,7 +36,7 @@ public class PopupAchievement : PopupBase
 
     /// <summary>Always queued, without the focus, so it never interrupts what the user is doing.</summary>
     public static void AchievementPanel(AchievementDef achievement, string achievementText, bool playUnlockSound, JSMap context) =>
-        PopupOverlayLayer.Instance?.popupsQueue.QueuePopup(kResourcePath, new Params
+        ScreenManager.Instance?.popupsQueue.QueuePopup(kResourcePath, new Params
         {
             achievement = achievement,
             achievementText = achievementText,

@@ -17,13 +17,11 @@ public class ScreenProfileHud : ScreenPanel
 
     /// <summary>Opens the panel without taking the navigation focus.</summary>
     public static ScreenProfileHud? MakeProfileHud(CareerData? careerData) =>
-        PopupOverlayLayer.CreateScreen(kResourcePath, new ScreenProfileCreationParams { career = careerData },
-            asNewNav: false, isNavScreen: false, attachToCurrent: false) as ScreenProfileHud;
+        ScreenManager.CreateScreen<ScreenProfileHud>(kResourcePath, new ScreenProfileCreationParams { career = careerData },
+            false, false, false, ScreenManager.Roots.Hud);
 
     public static ScreenProfileHud? GetCurrentProfileHud() =>
-        PopupOverlayLayer.HasInstance
-            ? PopupOverlayLayer.Instance!.AttachedScreens.OfType<ScreenProfileHud>().FirstOrDefault(hud => hud.IsAlive() && !hud.isDestroyed)
-            : null;
+        ScreenManager.HasInstance ? ScreenManager.Instance!.GetFirstOfScreen<ScreenProfileHud>() : null;
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {

@@ -1,0 +1,20 @@
+using Orbel;
+
+/// <summary>Sends a first-run step's analytics event once per installation, and never after the first run is complete.</summary>
+public class LogFtueEventCommand : TutorialCommand
+{
+    public const string kFtueCompleteKey = "ftue_complete";
+    public const string kFtuePrefix = "ftue_";
+    public const string kEventPrefix = "Tutorial:FTUE:";
+
+    public readonly string? eventName;
+
+    public LogFtueEventCommand(JSMap commandObject) : base(commandObject) => eventName = commandObject["event"] as string;
+
+    public override void Execute()
+    {
+        if (Prefs.HasKey(kFtueCompleteKey) || Prefs.HasKey(kFtuePrefix + eventName)) return;
+        PlatformServices.Analytics.DesignEvent(kEventPrefix + eventName);
+        Prefs.SetInt(kFtuePrefix + eventName, 1);
+    }
+}

@@ -1,0 +1,9 @@
+/// <summary>One step of a tutorial script, built from its object in the tutorial table and run when its list runs.</summary>
+public abstract class TutorialCommand
+{
+    protected TutorialCommand(JSMap commandObject)
+    {
+    }
+
+    public abstract void Execute();
+}
