@@ -18,13 +18,13 @@ public sealed class CareerPopupTests : IDisposable
         PopupLevelUp.InfoPanel("Level up!", "You reached level 4.", "4", () => confirmed++, "OK", instant: true);
         var popup = CareerPopups.Showing<PopupLevelUp>()!;
         Assert.Equal(("4", "OK"), (popup.currentLevel!.Value, popup.buttonAnchor!.SceneObject.GetComponentInChildren<Text>(false)!.Value));
-        Assert.True(PopupOverlayLayer.Instance!.IsNavScreen(popup));
+        Assert.True(ScreenManager.Instance!.IsNavScreen(popup));
 
         popup.OnBackPressed();
 
         Assert.True(popup.isDestroyed);
         Assert.Equal(1, confirmed);
-        Assert.False(PopupOverlayLayer.Instance.IsNavScreen(popup));
+        Assert.False(ScreenManager.Instance.IsNavScreen(popup));
     }
 
     [Fact]
@@ -37,8 +37,8 @@ public sealed class CareerPopupTests : IDisposable
         popup.Close();
         using var log = Logger.Capture();
 
-        var wrong = PopupOverlayLayer.CreateScreen(PopupExperienceGain.kResourcePath, new ScreenProfileHud.ScreenProfileCreationParams(), true, true, true)!;
-        var wrongLevel = PopupOverlayLayer.CreateScreen(PopupLevelUp.kResourcePath, null, true, true, true)!;
+        var wrong = ScreenManager.CreateScreen(PopupExperienceGain.kResourcePath, new ScreenProfileHud.ScreenProfileCreationParams(), true, true, true, ScreenManager.Roots.Overlays)!;
+        var wrongLevel = ScreenManager.CreateScreen(PopupLevelUp.kResourcePath, null, true, true, true, ScreenManager.Roots.Overlays)!;
 
         Assert.True(wrong.isDestroyed && wrongLevel.isDestroyed);
         Assert.True(log.HasError("Popup Experience Gain was not given creation params!?"));
@@ -46,20 +46,21 @@ public sealed class CareerPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100, 50, 1080, 200)]
-    [InlineData(1500, 900, 1500, 700)]
-    [InlineData(1200, 450, 1200, 450)]
-    public void The_panel_takes_its_content_size_within_the_limits_plus_the_padding(float width, float height, float panelWidth, float panelHeight)
+    [InlineData(false, 100, 50, 1080, 200)]
+    [InlineData(false, 1500, 900, 1500, 700)]
+    [InlineData(false, 1200, 450, 1200, 450)]
+    [InlineData(true, 1500, 900, 1500, 600)]
+    public void The_panel_takes_its_content_size_within_the_limits_plus_the_padding(bool info, float width, float height, float panelWidth,
+        float panelHeight)
     {
-        var panel = UiObjects.Create("Panel");
-        var padding = UiObjects.Create("Padding", panel);
-        padding.Stretch();
-        padding.OffsetMin = new Vector2(70, 60);
-        padding.OffsetMax = new Vector2(-70, -56);
+        if (info) PopupInfo.InfoPanel("What's new", "", null, "OK", instant: true);
+        else PopupLevelUp.InfoPanel("Level up!", "", "4", null, "OK", instant: true);
+        PopupMessageBase popup = info ? CareerPopups.Showing<PopupInfo>()! : CareerPopups.Showing<PopupLevelUp>()!;
 
-        PopupContent.SetPanelForContentSize(panel, padding, new Vector2(width, height), PopupLevelUp.kminWidth, PopupLevelUp.kminHeight, PopupLevelUp.kmaxHeight);
+        popup.SetPanelForContentSize(new Vector2(width, height));
 
-        Assert.Equal(new Vector2(panelWidth + 140, panelHeight + 116), panel.SizeDelta);
+        var padding = new Vector2(2 * MessagePopupTemplate.kPaddingSides, MessagePopupTemplate.kPaddingTop + MessagePopupTemplate.kPaddingBottom);
+        Assert.Equal(new Vector2(panelWidth, panelHeight) + padding, popup.panelRect!.SizeDelta);
     }
 
     [Fact]

@@ -28,6 +28,7 @@ public sealed class AchievementSample : IShowcaseSample
         ResourceManager.InitInstance();
         AchievementDefs.InitInstance();
         UserManager.Create();
+        ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
         // The sample keeps its own profile; forget earlier runs so the achievement is new again.
         UserManager.User!.achievementProgress.Clear();
 

@@ -26,6 +26,7 @@ public sealed class CareerPopupsSample : IShowcaseSample
     {
         ResourceManager.InitInstance();
         UserManager.Create();
+        ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
         BuildBackdrop();
 
         var career = new CareerData(Gender.Male) { currentExperiencePoints = 15, nextExperiencePoints = 15 };
