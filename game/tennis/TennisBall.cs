@@ -188,6 +188,8 @@ public class TennisBall
         full.SimToSecondBounce(scene, true);
         _fullPhysicsTrajectory = full;
         _trajectoryTime = 0f;
+        // The ball shows its launch pose at once, so a trail cleared for this hit starts at the hit point.
+        PlaceAt(full.positionCache[0], full.rotationCache[0]);
 
         var switchSample = full.cacheLength;
         for (var i = 0; i < full.cacheLength; i++)
@@ -258,6 +260,11 @@ public class TennisBall
             }
         }
 
+        PlaceAt(position, rotation);
+    }
+
+    void PlaceAt(Vector3 position, Quaternion rotation)
+    {
         _ballObj.Transform.Position = position;
         _ballObj.Transform.Rotation = rotation;
         _shadowObj.Transform.Position = new Vector3(position.X, kShadowOffsetY, position.Z);

@@ -25,16 +25,21 @@ public class CourtContentTests
     public void Each_court_sets_its_host_for_its_own_stadium_and_surface(CourtType type, string stadium, CourtSurfacePattern pattern)
     {
         using var host = new HeadlessHost(GameContent.Register);
-        using var log = Logger.Capture();
-        var court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(type))!);
-        Assert.Empty(log.Errors);
-        Assert.Empty(log.Warnings);
+        SceneObject court;
+        using (var log = Logger.Capture())
+        {
+            court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(type))!);
+            Assert.Empty(log.Errors);
+            Assert.Empty(log.Warnings);
+        }
 
         var manager = court.GetComponent<TennisManager>()!;
         Assert.False(manager.selfInit);
         Assert.Equal(stadium, manager.stadiumKey);
         Assert.Equal(type, manager.courtType);
         Assert.True(TennisDefs.Instance!.stadiumDefs.ContainsKey(stadium));
+        // The court's copy of the host keeps the default player factory, which refuses until the players exist.
+        Assert.Throws<InvalidOperationException>(() => manager.Load(new List<PlayerInfo> { new() }, Difficulty.easy));
         Assert.Equal(pattern, CourtStyle.LoadAll()[stadium].surfacePattern);
 
         var crowd = court.GetComponent<Stadium>()!.crowdMeshes;
