@@ -45,9 +45,7 @@ var host = new EngineHost(backend, new HostOptions
         // One log for engine and game, kept in the data folder as well as on the console.
         Logger.RouteEngineLog();
         Logger.StartLogFile(Application.PersistentDataPath);
-        GameContent.Register();
-        Scenes.Register("Boot", _ => { });
-        RenderPipeline.Add(new PlaceholderTitleStage());
+        GameContent.RegisterGame();
     }),
 });
 host.Start();

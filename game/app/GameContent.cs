@@ -3,6 +3,13 @@ using Orbel;
 /// <summary>The game's object templates and generated assets, each registered under its resource path.</summary>
 public static class GameContent
 {
+    /// <summary>Everything the running game needs: the content, then the scenes, the boot scene first.</summary>
+    public static void RegisterGame()
+    {
+        Register();
+        GameScenes.Register();
+    }
+
     public static void Register()
     {
         Templates.Register("Atlases/Flags/FlagsMedium", () => AtlasTemplate.Build("FlagsMedium", "Sprites/Flags/FlagsMediumAtlas", generateOnDemand: true));
@@ -15,6 +22,7 @@ public static class GameContent
         Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
         Templates.Register(CameraManager.kResourcePath, CameraManager.BuildTemplate);
         UiContent.Register();
+        Templates.Register(ScreenMenuMain.kResourcePath, ScreenMenuMain.BuildTemplate);
         BallTemplates.Register();
         BallLauncherTemplate.Register();
         ServeMarkerTemplate.Register();

@@ -1,0 +1,4 @@
+/// <summary>The base of what a scene's starter hands to the scene's controller.</summary>
+public class SceneLoadParameters
+{
+}

@@ -1,0 +1,140 @@
+using Orbel;
+
+namespace Game.Tests.App;
+
+public class BootTests
+{
+    static readonly string[] BootSingletons =
+    {
+        "[Singleton] LocaleManager", "[Singleton] UserManager", "[Singleton] AudioManager", "[Singleton] ScreenManager",
+        "[Singleton] PlayerDatabase", "[Singleton] PlayerModelsManager", "[Singleton] CameraManager",
+        "[Singleton] SceneManager", "[Singleton] MinigameManager",
+    };
+
+    static IEnumerable<string> SingletonNames() => SingletonRoot.Instance.Transform.Children.Select(c => c.Name).Where(n => n.StartsWith("[Singleton] ", StringComparison.Ordinal));
+
+    [Fact]
+    public void With_the_save_service_ready_the_boot_makes_every_manager_in_order_within_its_creation_and_reports_the_time_it_took()
+    {
+        using var run = new GameRun();
+        var bridge = new HomeRegionBridge { inHomeRegion = true };
+        run.Start(() => PlatformServices.Bridge = bridge);
+
+        Assert.NotNull(GameBoot.Instance);
+        Assert.Equal(BootSingletons, SingletonNames());
+        Assert.NotNull(ResourceManager.Instance);
+        Assert.True(GameRun.Analytics.IsInitialised);
+        Assert.Equal(30, Time.TargetFrameRate);
+        Assert.Same(bridge, GameBoot.Instance!.currentActivity);
+        Assert.Equal("VarnholmDL", GameRun.Analytics.CustomDimension01);
+        var boot = GameRun.Analytics.Events.Single(e => e.Name == "Load:Boot");
+        Assert.InRange(boot.Value!.Value, 0f, 30f);
+        Assert.True(SceneManager.Instance!.IsChangingScene);
+        Assert.Null(AchievementDefs.Instance);
+
+        run.Host!.Step();
+        Assert.NotNull(AchievementDefs.Instance);
+    }
+
+    [Fact]
+    public void The_menu_stays_black_until_the_change_to_Main_has_ended_and_the_boot_lifts_the_fade_in_the_next_frame()
+    {
+        using var run = new GameRun();
+        run.Start();
+        var fade = ScreenManager.Instance!.fade!;
+        Assert.Equal((2, ScreenFade.FadeState.Down), (fade.refCount, fade.CurrentFadeState));
+
+        Assert.True(run.Host!.RunUntil(() => !SceneManager.Instance!.IsChangingScene, 300));
+        Assert.IsType<SceneMain>(SceneController.CurrentScene);
+        Assert.NotNull(SceneObject.FindObjectOfType<ScreenMenuMain>());
+        Assert.Equal((1, ScreenFade.FadeState.Down), (fade.refCount, fade.CurrentFadeState));
+
+        run.Host.Step();
+        Assert.Equal((0, ScreenFade.FadeState.FadingUp), (fade.refCount, fade.CurrentFadeState));
+        var lifted = run.Host.RunUntil(() => fade.CurrentFadeState == ScreenFade.FadeState.Up, 20);
+        Assert.True(lifted);
+        Assert.True(GameRun.IsOnMainMenu());
+        Assert.Equal("Not VarnholmDL", GameRun.Analytics.CustomDimension01);
+    }
+
+    [Fact]
+    public void The_boot_waits_for_a_save_service_held_by_the_disk_full_dialog_and_loads_the_definitions_in_the_frame_it_goes_on()
+    {
+        using var run = new GameRun();
+        var bridge = new LowSpaceBridge(0);
+        run.Start(() => PlatformServices.Bridge = bridge);
+        Assert.NotNull(UserManager.User);
+        Assert.False(SceneManager.HasInstance);
+
+        run.Host!.Step(5);
+        Assert.False(SceneManager.HasInstance);
+        Assert.DoesNotContain("Load:Boot", GameRun.Events);
+
+        DiskFullDialog.Current!.ChooseContinue();
+        DiskFullDialog.Current!.ChooseContinue();
+        run.Host.Step();
+
+        Assert.True(SceneManager.HasInstance);
+        Assert.Contains("Load:Boot", GameRun.Events);
+        Assert.NotNull(AchievementDefs.Instance);
+        run.RunToMainMenu();
+    }
+
+    [Fact]
+    public void A_failure_while_applying_the_custom_players_is_logged_as_a_boot_exception_and_quits_without_reporting_the_boot()
+    {
+        using var run = new GameRun();
+        run.Start();
+        run.RunToMainMenu();
+        UserManager.User!.customPlayerInfo["user_male_01"] = null!;
+        UserManager.Save();
+
+        using var log = Logger.Capture();
+        var host = run.Start();
+
+        Assert.Contains(log.Errors, e => e.StartsWith("Boot exception: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Load:Boot", GameRun.Events);
+        Assert.Null(GameRun.Analytics.CustomDimension01);
+        Assert.False(host.Step());
+    }
+
+    [Fact]
+    public void A_reboot_makes_every_manager_anew_and_reads_the_profile_again_while_the_plain_singletons_stay()
+    {
+        using var run = new GameRun();
+        run.Start();
+        run.RunToMainMenu();
+        var resources = ResourceManager.Instance;
+        var achievements = AchievementDefs.Instance;
+        var oldBoot = GameBoot.Instance!;
+        var oldUsers = UserManager.Instance;
+        var oldScreens = ScreenManager.Instance;
+        UserManager.User!.lastGenderChosen = Gender.Female;
+        UserManager.Save();
+
+        oldBoot.ReBoot();
+        run.RunToMainMenu();
+
+        Assert.NotSame(oldBoot, GameBoot.Instance);
+        Assert.True(oldBoot.IsDestroyed);
+        Assert.NotSame(oldUsers, UserManager.Instance);
+        Assert.NotSame(oldScreens, ScreenManager.Instance);
+        Assert.Equal(BootSingletons, SingletonNames());
+        Assert.Same(resources, ResourceManager.Instance);
+        Assert.Same(achievements, AchievementDefs.Instance);
+        Assert.Equal(Gender.Female, UserManager.User!.lastGenderChosen);
+        Assert.Single(SceneObject.FindObjectsOfType<GameBoot>());
+    }
+
+    [Fact]
+    public void QuitApp_ends_the_game_after_the_frame()
+    {
+        using var run = new GameRun();
+        var host = run.Start();
+        run.RunToMainMenu();
+
+        GameBoot.Instance!.QuitApp();
+
+        Assert.False(host.Step());
+    }
+}
