@@ -3,7 +3,7 @@ using Orbel;
 
 /// <summary>
 /// Builds a whole court from its style: the floor and the lines to the ITF's measures, the net with its posts,
-/// the umpire's chair and the players' benches, the walls and fences, the stands with their crowd, and the light
+/// the umpire's chair and the players' benches, the ball kids, the walls and fences, the stands with their crowd, and the light
 /// of the venue, with the simulation host set for that court. The ball meets the net on layer 8; the ground plane
 /// on layer 9 serves pointer rays; walls, fences, stands, posts, benches and the chair are obstacles.
 /// </summary>
@@ -45,6 +45,9 @@ public static class CourtBuilder
         manager.selfInit = false;
         manager.stadiumKey = style.stadiumKey;
         manager.courtType = style.courtType;
+        if (TennisDefs.Instance?.stadiumDefs.TryGetValue(style.stadiumKey, out var stadium) != true)
+            throw new KeyNotFoundException("The stadium table has no entry \"" + style.stadiumKey + "\" for the court");
+        manager.ballBoys = BallKids.Build(root.Transform, style, stadium);
 
         CourtFloor.Build(root.Transform, style);
         BuildLines(root.Transform, style);
@@ -212,7 +215,7 @@ public static class CourtBuilder
         var trim = Material.Unlit(style.wallTrim, "WallTrim");
         var netting = new Material(MaterialShader.Unlit, "BallStopNetting")
         {
-            Color = CourtFloor.Shade(style.fence, 1f).WithAlpha(0.75f),
+            Color = style.fence.WithAlpha(0.4f),
             MainTexture = ProceduralTextures.NetCell(16, 1),
             Blend = BlendMode.Alpha,
             DoubleSided = true,

@@ -38,6 +38,13 @@ public class CourtContentTests
         Assert.Equal(stadium, manager.stadiumKey);
         Assert.Equal(type, manager.courtType);
         Assert.True(TennisDefs.Instance!.stadiumDefs.ContainsKey(stadium));
+        // Its two ball kids wait at the stadium's stands, where the host places them at the first point.
+        var stands = TennisDefs.Instance.stadiumDefs[stadium];
+        Assert.Equal(2, manager.ballBoys!.Length);
+        Assert.Equal(stands.ballBoyPosLeft, manager.ballBoys[0]!.Transform.Position);
+        Assert.Equal(stands.ballBoyPosRight with { X = -stands.ballBoyPosRight.X }, manager.ballBoys[1]!.Transform.Position);
+        Assert.All(manager.ballBoys, kid => Assert.Empty(kid!.GetComponentsInChildren<Collider>(includeInactive: true)));
+
         // The court's copy of the host keeps the default player factory, which refuses until the players exist.
         Assert.Throws<InvalidOperationException>(() => manager.Load(new List<PlayerInfo> { new() }, Difficulty.easy));
         Assert.Equal(pattern, CourtStyle.LoadAll()[stadium].surfacePattern);

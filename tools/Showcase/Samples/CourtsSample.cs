@@ -53,7 +53,7 @@ public sealed class CourtsSample : IShowcaseSample
     {
         // Counted in frames, so a screenshot at a given frame always shows the same moment of a court's first shot.
         const int kFramesPerCourt = 90;
-        const int kFirstShotFrame = 52;
+        const int kFirstShotFrame = 55;
         const int kFramesBetweenShots = 66;
         static readonly Key[] kCourtKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5 };
 
