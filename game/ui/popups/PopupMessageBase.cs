@@ -66,6 +66,8 @@ public abstract class PopupMessageBase : PopupBase
                 foreach (var info in buttons)
                 {
                     var button = Instantiate(buttonPrefab, buttonAnchor, worldPositionStays: false);
+                    // Named after the caption, so a tutorial or a test can address it.
+                    button.SceneObject.Name = "Button_" + info.text;
                     button.SceneObject.SetActive(true);
                     var action = info.action;
                     button.InitButton(LocaleManager.Instance?.GetString(info.text) ?? info.text, () =>

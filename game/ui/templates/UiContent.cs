@@ -22,5 +22,6 @@ public static class UiContent
         Templates.Register(PopupExperienceGain.kResourcePath, MessagePopupTemplate.BuildExperienceGain);
         Templates.Register(PopupLevelUp.kResourcePath, MessagePopupTemplate.BuildLevelUp);
         Templates.Register(PopupAchievement.kResourcePath, PopupAchievementTemplate.Build);
+        Templates.Register(BasicScreen.kResourcePath, BasicScreenTemplate.Build);
     }
 }

@@ -27,6 +27,22 @@ public sealed class GameHarness : IDisposable
 
     public ScreenManager Screens => ScreenManager.Instance!;
 
+    /// <summary>Set by <see cref="WithSound"/>: every sound the game starts.</summary>
+    public RecordingAudioDevice? Sound { get; private set; }
+
+    /// <summary>A recording sound device, the audio manager and the interface's clips loaded, as the boot has them.</summary>
+    public GameHarness WithSound()
+    {
+        Sound = new RecordingAudioDevice();
+        Host.Backend.Register<IAudioDevice>(Sound);
+        _ = AudioManager.Instance;
+        AudioManager.LoadClipGroup("UICommon", true);
+        Host.Step();
+        return this;
+    }
+
+    public string[] SoundsStarted => Sound?.Starts.Select(c => c.ClipName).ToArray() ?? Array.Empty<string>();
+
     public void Dispose() => Host.Dispose();
 
     public void Step(int frames = 1) => Host.Step(frames);
@@ -90,7 +106,7 @@ public sealed class GameHarness : IDisposable
         {
             if (!target.IsAlive()) return false;
             var bounds = RectTransformUtility.ScreenBounds(target);
-            var settled = last == bounds;
+            var settled = last is { } before && (before.Min - bounds.Min).Length() < 0.01f && (before.Max - bounds.Max).Length() < 0.01f;
             last = bounds;
             return settled && HitsWithin(target, bounds.Center);
         }, path + " to be pressable", maxFrames);
