@@ -139,7 +139,8 @@ public class TennisBall
         {
             payloadBall = this,
             payloadPlayer = player,
-            payloadString = strokeConfig.disposalType.ToString(),
+            // The enumeration's own name, which is not made anew for every hit.
+            payloadString = Enum.GetName(strokeConfig.disposalType) ?? strokeConfig.disposalType.ToString(),
         });
         if (_justServed)
         {

@@ -194,6 +194,24 @@ public class TennisManagerTests
     }
 
     [Fact]
+    public void A_host_left_to_start_itself_plays_the_users_player_against_himself_from_a_deuce_court_serve()
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        ResourceManager.InitInstance();
+        var manager = new SceneObject("Host").AddComponent<TennisManager>();
+        manager.playerFactory = RecordingPlayer.Factory;
+        host.Step();
+
+        Assert.Equal(TennisManager.State.Active, manager.CurrentState);
+        var (user, opponent) = ((RecordingPlayer)manager.GetPlayer(0)!, (RecordingPlayer)manager.GetPlayer(1)!);
+        Assert.Null(manager.GetPlayer(2));
+        Assert.Equal(new Vector3(1f, 0f, 0f), user.GetPlayDirection());
+        Assert.True(user.GetIsServing());
+        Assert.Equal(ServiceBoxType.DeuceCourt, user.GetServiceBoxType());
+        Assert.False(opponent.GetIsServing());
+    }
+
+    [Fact]
     public void Without_a_player_factory_of_its_own_the_host_refuses_to_load_and_says_why()
     {
         using var host = new HeadlessHost(GameContent.Register);
