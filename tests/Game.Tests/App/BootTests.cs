@@ -40,6 +40,7 @@ public class BootTests
     public void The_menu_stays_black_until_the_change_to_Main_has_ended_and_the_boot_lifts_the_fade_in_the_next_frame()
     {
         using var run = new GameRun();
+        using var log = Logger.Capture();
         run.Start();
         var fade = ScreenManager.Instance!.fade!;
         Assert.Equal((2, ScreenFade.FadeState.Down), (fade.refCount, fade.CurrentFadeState));
@@ -55,6 +56,7 @@ public class BootTests
         Assert.True(lifted);
         Assert.True(GameRun.IsOnMainMenu());
         Assert.Equal("Not VarnholmDL", GameRun.Analytics.CustomDimension01);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -35,11 +35,16 @@ public sealed class MatchStarterTests : IDisposable
         }
     }
 
-    /// <summary>Runs the started change until the match scene's controller holds its parameters.</summary>
+    /// <summary>
+    /// Runs the started change until the match scene's controller holds its parameters; its court gets recording
+    /// players, as the game has no on-court players of its own yet.
+    /// </summary>
     SceneGameplay RunToMatchScene()
     {
         Assert.True(_run.Host!.RunUntil(() => SceneController.CurrentScene is SceneGameplay { Parameters: not null }, 300));
-        return (SceneGameplay)SceneController.CurrentScene!;
+        var scene = (SceneGameplay)SceneController.CurrentScene!;
+        scene.gameplayController!.tennisManager!.playerFactory = Game.Tests.Tennis.RecordingPlayer.Factory;
+        return scene;
     }
 
     void RunToMainMenu() => Assert.True(_run.Host!.RunUntil(GameRun.IsOnMainMenu, 600), "the game never came back to the main menu");
@@ -51,6 +56,7 @@ public sealed class MatchStarterTests : IDisposable
     {
         var match = NewMatch(CourtType.Clay, bestOf: 1);
         Profile.currentQuickMatch = match;
+        using var log = Logger.Capture();
 
         Manager.QuickMatch();
         var scene = RunToMatchScene();
@@ -75,6 +81,34 @@ public sealed class MatchStarterTests : IDisposable
         Assert.Null(Profile.currentQuickMatch);
         Assert.Equal(1f, Profile.Stats.statMatchesPlayed.total[0]);
         Assert.Contains("\"currentQuickMatch\": null", ProfileText());
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void Bookkeeping_that_fails_still_saves_the_profile_and_returns_to_the_menu_and_runs_only_once()
+    {
+        var match = NewMatch(bestOf: 1);
+        Profile.currentQuickMatch = match;
+        Manager.QuickMatch();
+        var scene = RunToMatchScene();
+        Assert.True(_run.Host!.RunUntil(() => !Manager.IsChangingScene, 300));
+        var runs = 0;
+        scene.Parameters!.endMatch = () =>
+        {
+            runs++;
+            throw new InvalidOperationException("broken bookkeeping");
+        };
+        PlaySets(match, true);
+        File.Delete(Path.Combine(Application.PersistentDataPath, UserManager.kFileName + UserManager.kFileExtension));
+        using var log = Logger.Capture();
+
+        scene.LeaveScene();
+        scene.LeaveScene();
+        RunToMainMenu();
+
+        Assert.Equal(1, runs);
+        Assert.True(log.HasStartingWith(Logger.Level.Error, "End of match failed: "));
+        Assert.NotEmpty(ProfileText());
     }
 
     static string ProfileText() =>
