@@ -50,6 +50,9 @@ public class TennisBall
     // This frame's contacts of a live step, copied because a player reacting to one may step the physics again.
     readonly List<PhysicsEvent> _liveEvents = new(PhysicsSim.kMaxContactsPerStep);
 
+    // Counts the flights installed; pooled trajectories are reused, so a new hit is told apart by this, not by reference.
+    int _flightNumber;
+
     public TennisBall(TennisManager tennisManager, Resource ballResource, Resource shadowResource, Resource impactResource)
     {
         ArgumentNullException.ThrowIfNull(tennisManager);
@@ -188,6 +191,7 @@ public class TennisBall
             query.disposalType);
         full.SimToSecondBounce(scene, true);
         _fullPhysicsTrajectory = full;
+        _flightNumber++;
         _trajectoryTime = 0f;
         // The ball shows its launch pose at once, so a trail cleared for this hit starts at the hit point.
         PlaceAt(full.positionCache[0], full.rotationCache[0]);
@@ -220,6 +224,7 @@ public class TennisBall
 
         GetApparentTrajectory()?.DrawTrajectory(Color.Green, Color.Red, Color.Blue, 0f);
 
+        var flight = _flightNumber;
         var previous = _trajectoryTime;
         _trajectoryTime += dt;
         _lastPosition = _ballObj.Transform.Position;
@@ -234,7 +239,7 @@ public class TennisBall
                 var cached = full.eventCache[i];
                 if (!(previous < cached.time && cached.time <= _trajectoryTime)) continue;
                 HandlePhysicsEvent(cached);
-                if (WasHitAgain(full)) return;
+                if (WasHitAgain(flight)) return;
             }
         }
         else
@@ -246,7 +251,7 @@ public class TennisBall
                 var cached = full.eventCache[i];
                 if (!(previous < cached.time)) continue;
                 HandlePhysicsEvent(cached);
-                if (WasHitAgain(full)) return;
+                if (WasHitAgain(flight)) return;
             }
             var body = full.physicsBody;
             PhysicsSim.StepBody(body, _manager.physicsScene, dt, true);
@@ -257,7 +262,7 @@ public class TennisBall
             foreach (var live in _liveEvents)
             {
                 HandlePhysicsEvent(live);
-                if (WasHitAgain(full)) return;
+                if (WasHitAgain(flight)) return;
             }
         }
 
@@ -271,12 +276,14 @@ public class TennisBall
         _shadowObj.Transform.Position = new Vector3(position.X, kShadowOffsetY, position.Z);
     }
 
-    // A player reacting to a contact may hit the ball at once; the new flight then starts from its own beginning.
-    bool WasHitAgain(BallTrajectory playing) => !ReferenceEquals(_fullPhysicsTrajectory, playing);
+    // A player reacting to a contact may hit the ball at once; the new flight then starts from its own beginning
+    // and the old flight's contacts, this one's line call included, no longer count.
+    bool WasHitAgain(int flight) => flight != _flightNumber;
 
     /// <summary>The sounds, impact marker, events and line call of one contact.</summary>
     public void HandlePhysicsEvent(PhysicsEvent curEvent)
     {
+        var flight = _flightNumber;
         switch (curEvent.eventType)
         {
             case PhysicsEventType.ContactOther:
@@ -290,6 +297,7 @@ public class TennisBall
                 _impactObj.Transform.Position = new Vector3(curEvent.position.X, kShadowOffsetY, curEvent.position.Z);
                 _impactObj.SetActive(true);
                 RaiseContact(TennisEventType.BallHitGround);
+                if (WasHitAgain(flight)) return;
                 if (!hasBouncedSinceLastHit)
                 {
                     hasBouncedSinceLastHit = true;
@@ -298,7 +306,7 @@ public class TennisBall
                 break;
         }
 
-        if (_resultCalled) return;
+        if (_resultCalled || WasHitAgain(flight)) return;
         var result = GetResultForEvent(curEvent, ref _bouncesSinceReturn, ref _resultCalled, ref _didContactNet);
         if (result.eventType != TennisEventType.NoResult) _manager.NotifyEvent(result);
     }

@@ -144,6 +144,34 @@ public class TennisBallTests
     }
 
     [Fact]
+    public void A_player_hitting_the_ball_inside_its_bounce_event_starts_the_new_flight_from_its_own_beginning()
+    {
+        using var court = new CourtFixture();
+        Hit(court, Shot.Return);
+        var ball = court.Ball;
+        var receiver = court.Player(1);
+        var volleyFrom = Vector3.Zero;
+        receiver.OnEvent = e =>
+        {
+            if (e.eventType != TennisEventType.FirstBounceAfterHit || ReferenceEquals(ball.GetLastPlayerToReturn(), receiver)) return;
+            volleyFrom = ball.GetRealTrajectory()!.GetFirstBouncePos() + new Vector3(0f, 0.5f, 0f);
+            ball.HitBall(receiver, volleyFrom, Quaternion.Identity, new Vector3(-8f, 0f, 1f),
+                CourtFixture.Config(DisposalType.GroundStrokeTopSpin), 0.5f, 0f);
+        };
+        court.Manager.SetPaused(true);
+        while (!ReferenceEquals(ball.GetLastPlayerToReturn(), receiver)) ball.Update(Dt);
+
+        Assert.Equal(0f, ball.GetTrajectoryTime());
+        Assert.Equal(volleyFrom, ball.GetTransform().Position);
+        // The old shot's bounce is not called against the receiver's new shot.
+        Assert.DoesNotContain(court.Drain(), CourtFixture.IsResult);
+        Assert.Equal(0, ball.GetBouncesSinceReturn());
+        ball.Update(Dt);
+        ball.GetRealTrajectory()!.Interpolate(Dt, out var expected, out _);
+        Assert.True(Vector3.Distance(expected, ball.GetTransform().Position) < 1e-4f);
+    }
+
+    [Fact]
     public void A_ball_recycling_for_ten_seconds_is_put_away_in_that_frame_without_moving()
     {
         using var court = new CourtFixture();
