@@ -25,7 +25,7 @@ public static class GameContent
         Templates.Register(ScreenMenuMain.kResourcePath, ScreenMenuMain.BuildTemplate);
         BallTemplates.Register();
         BallLauncherTemplate.Register();
-        ServeMarkerTemplate.Register();
+        MatchContent.Register();
         CourtTemplates.Register();
     }
 }
