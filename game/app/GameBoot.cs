@@ -100,6 +100,8 @@ public class GameBoot : Behaviour
     /// <summary>Restarts the game in place (after a change of language): every manager is made and loaded anew.</summary>
     public void ReBoot()
     {
+        // The profile is read anew by the next boot, so nothing changed since the last save may be left behind.
+        if (UserManager.HasInstance) UserManager.Save();
         SingletonRoot.ClearSingletons();
         Destroy(SceneObject);
         Resources.UnloadUnusedAssets();

@@ -13,12 +13,12 @@ public class GameplayController : Behaviour
     public static readonly Vector3 kCameraGamePos = new(0f, 11f, -38.5f);
     public static readonly Vector3 kCameraGameEul = new(17.163f, 0f, 0f);
 
-    public static readonly string[] kMatchScreens =
+    /// <summary>The screens a match preloads, in order, the mode's own match-end screen among them.</summary>
+    public static string[] MatchScreens(string matchEndScreen) => new[]
     {
-        "Screens/ScreenGameTutorialPanel", "Screens/ScreenGameplayMain", "", "Screens/ScreenPlayerCloseup",
+        "Screens/ScreenGameTutorialPanel", "Screens/ScreenGameplayMain", matchEndScreen, "Screens/ScreenPlayerCloseup",
         "Screens/ScreenGameplayTransition", "Screens/ScreenMatchEndCutscene", "Screens/Popups/PopupHeadToHeadHistory",
     };
-    const int kMatchEndScreenSlot = 2;
 
     public static readonly string[] kAudioGroups =
     {
@@ -69,11 +69,8 @@ public class GameplayController : Behaviour
         _startedInit = true;
 
         var resources = ResourceManager.Instance;
-        for (var i = 0; i < kMatchScreens.Length; i++)
-        {
-            var path = i == kMatchEndScreenSlot ? matchEndScreen : kMatchScreens[i];
+        foreach (var path in MatchScreens(matchEndScreen))
             if (resources?.LoadResourceAsync(path) is { } resource) _loadedResources.Add(resource);
-        }
         foreach (var group in kAudioGroups) AudioManager.LoadClipGroup(group, instant: true);
         _ambienceAudio = AudioManager.PlaySFXOneShotInGroup(kAmbienceGroup, null, looping: true, autoRelease: false, AudioManager.Category.Sfx);
 

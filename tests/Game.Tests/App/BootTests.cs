@@ -101,7 +101,7 @@ public class BootTests
     }
 
     [Fact]
-    public void A_reboot_makes_every_manager_anew_and_reads_the_profile_again_while_the_plain_singletons_stay()
+    public void A_reboot_makes_every_manager_anew_and_reads_the_profile_again_unsaved_changes_included_while_the_plain_singletons_stay()
     {
         using var run = new GameRun();
         run.Start();
@@ -111,8 +111,8 @@ public class BootTests
         var oldBoot = GameBoot.Instance!;
         var oldUsers = UserManager.Instance;
         var oldScreens = ScreenManager.Instance;
-        UserManager.User!.lastGenderChosen = Gender.Female;
-        UserManager.Save();
+        var oldProfile = UserManager.User!;
+        oldProfile.lastGenderChosen = Gender.Female;
 
         oldBoot.ReBoot();
         run.RunToMainMenu();
@@ -124,6 +124,7 @@ public class BootTests
         Assert.Equal(BootSingletons, SingletonNames());
         Assert.Same(resources, ResourceManager.Instance);
         Assert.Same(achievements, AchievementDefs.Instance);
+        Assert.NotSame(oldProfile, UserManager.User);
         Assert.Equal(Gender.Female, UserManager.User!.lastGenderChosen);
         Assert.Single(SceneObject.FindObjectsOfType<GameBoot>());
     }
