@@ -130,6 +130,21 @@ public class BootTests
     }
 
     [Fact]
+    public void The_back_key_on_the_main_menu_asks_before_leaving_and_yes_ends_the_game()
+    {
+        using var run = new GameRun();
+        var host = run.Start();
+        run.RunToMainMenu();
+
+        host.PressKey(Key.Escape);
+        Assert.True(host.RunUntil(() => SceneObject.FindObjectOfType<PopupGeneral>() is not null, 30));
+        host.Step(15);
+        SceneObject.FindObjectOfType<PopupGeneral>()!.SceneObject.GetComponentsInChildren<ButtonCommon>().Last().BUTTON_DoCustomAction();
+
+        Assert.False(host.Step());
+    }
+
+    [Fact]
     public void QuitApp_ends_the_game_after_the_frame()
     {
         using var run = new GameRun();
