@@ -48,7 +48,7 @@ public abstract class PopupMessageBase : PopupBase
     }
 
     /// <summary>Sets a line and shows it exactly when its text is not empty.</summary>
-    protected static void SetLine(Text? line, string? text)
+    public static void SetLine(Text? line, string? text)
     {
         if (line is null) return;
         line.Value = text ?? string.Empty;

@@ -10,7 +10,6 @@ public class ScreenProfileHud : ScreenPanel
     }
 
     public const string kResourcePath = "Screens/ScreenProfileHud";
-    const string kNameMark = "\u0001name\u0001";
 
     public CanvasGroup? titleBarGroup;
     public Text? profileText;
@@ -49,15 +48,9 @@ public class ScreenProfileHud : ScreenPanel
         Show();
         var context = new JSMap
         {
-            ["name"] = kNameMark,
             ["level"] = career.currentPlayerLevel.ToString(CultureInfo.InvariantCulture),
             ["xp"] = career.currentExperiencePoints.ToString(CultureInfo.InvariantCulture),
         };
-        var text = LocaleManager.Instance?.GetString("profile_text", context) ?? "profile_text";
-        if (profileText is not null) profileText.Value = text.Replace(kNameMark, AsTyped(career.currentPlayer?.GetFullname()));
+        if (profileText is not null) profileText.Value = TypedText.Fill("profile_text", context, "name", career.currentPlayer?.GetFullname());
     }
-
-    // The name goes in after the lookup, so braces the user typed are never read as placeholders, and an angle
-    // bracket in it never opens a rich-text tag.
-    static string AsTyped(string? name) => (name ?? string.Empty).Replace('<', '\u2039');
 }

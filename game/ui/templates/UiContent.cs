@@ -22,6 +22,11 @@ public static class UiContent
         Templates.Register(PopupExperienceGain.kResourcePath, MessagePopupTemplate.BuildExperienceGain);
         Templates.Register(PopupLevelUp.kResourcePath, MessagePopupTemplate.BuildLevelUp);
         Templates.Register(PopupAchievement.kResourcePath, PopupAchievementTemplate.Build);
+        Templates.Register(PopupPlayerSetup.kResourcePath, PlayerPopupTemplates.BuildPlayerSetup);
+        Templates.Register(PopupSkillPoints.kResourcePath, PlayerPopupTemplates.BuildSkillPoints);
+        Templates.Register(PopupHeadToHeadHistory.kResourcePath, PlayerPopupTemplates.BuildHeadToHead);
         Templates.Register(BasicScreen.kResourcePath, BasicScreenTemplate.Build);
+        Templates.Register(ScreenStadiaSelect.kResourcePath, StadiaSelectTemplate.Build);
+        TrophyModels.Register();
     }
 }

@@ -50,6 +50,12 @@ public sealed class LocaleContentTests : IDisposable
         { "achievement_text", Context(("achievementName", "First win"), ("rewardType", "Gold Trophy"), ("rewardName", "")) },
         { "level_up", Context(("newLevel", 2)) },
         { "profile_text", Context(("name", "Jamie Rowe"), ("level", "3"), ("xp", "40")) },
+        { "court_locked", Context(("tournament", "Castrovan Open")) },
+        { "player_locked_explanation", Context(("player", "A. Zanetti")) },
+        { "available_skill_points", Context(("pointsAvailable", 3)) },
+        { "h2h_history_header", Context(("player", "ALESSANDRO ZANETTI")) },
+        { "h2h_wins_losses", Context(("wins_quickplay", 1), ("wins_tournament", 2), ("wins_total", 3), ("losses_quickplay", 4), ("losses_tournament", 5),
+            ("losses_total", 9)) },
     };
 
     readonly HeadlessHost _host = new();

@@ -212,6 +212,8 @@ public sealed class UiUtilitiesTests : IDisposable
     public void The_test_screen_tells_its_focus_and_family_and_closes_with_the_back_key_or_five_seconds_after_its_button()
     {
         _game.Preload(BasicScreen.kResourcePath);
+        // The display's size is read afresh in the first frame.
+        _game.Step();
         var first = ScreenManager.CreateScreen<BasicScreen>(BasicScreen.kResourcePath, null, true, true, true, ScreenManager.Roots.Screens)!;
         var second = ScreenManager.CreateScreen<BasicScreen>(BasicScreen.kResourcePath, null, true, true, true, ScreenManager.Roots.Screens)!;
         _game.Step();

@@ -1,0 +1,4 @@
+/// <summary>The option stepper over texts.</summary>
+public class ListIterateButtonStrings : ListIterateButtonGeneric<string>
+{
+}
