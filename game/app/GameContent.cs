@@ -22,7 +22,7 @@ public static class GameContent
         Templates.Register(PlayerModelsManager.kResourcePath, PlayerModelsManager.BuildTemplate);
         Templates.Register(CameraManager.kResourcePath, CameraManager.BuildTemplate);
         UiContent.Register();
-        Templates.Register(ScreenMenuMain.kResourcePath, ScreenMenuMain.BuildTemplate);
+        FrontEndContent.Register();
         BallTemplates.Register();
         BallLauncherTemplate.Register();
         MatchContent.Register();

@@ -1,27 +1,41 @@
-using System.Numerics;
 using Orbel;
 
 /// <summary>
-/// The hub of the "Main" scene, where every visit to the front end begins. A button is shown only once the
-/// screen or scene it leads to is part of the game, so the menu never offers a dead end.
+/// The hub of the "Main" scene, where every visit to the front end begins: three pages of buttons that lead
+/// to the modes and the other menus, the first-run flow, and the return to a tournament's or the career's
+/// home after one of their matches. A button is shown only once what it leads to is part of the game.
 /// </summary>
 public class ScreenMenuMain : ScreenPanel
 {
     public const string kResourcePath = "Screens/ScreenMenuMain";
     public const string kQuickplayHome = "Screens/ScreenQuickplayHome";
+    public const string kTournamentHome = "Screens/ScreenTournamentHome";
+    public const string kCareerHome = "Screens/ScreenCareerHome";
     public const string kCharacter = "Screens/ScreenCharacter";
     public const string kUserStats = "Screens/ScreenUserStats";
+    public const string kOptions = "Screens/ScreenOptionsMenu";
     public const string kCredits = "Screens/ScreenCredits";
     public const string kTrophies = "Screens/ScreenTrophies";
+    public const string kFtueCompleteKey = "ftue_complete";
+    public const string kFirstRunTutorial = "menu_main_to_training";
+    /// <summary>2019-01-27 12:00:00 UTC: the ticket promotion ends after this moment.</summary>
+    public const long kTicketCutOffMs = 1548590400000;
+
+    // The game's own pages; nothing else is ever opened from the menu.
+    public const string kUrlQuellar = "https://baseline-tennis.example/quellar-open/tickets";
+    public const string kUrlConsole = "https://baseline-tennis.example/console";
+    public const string kUrlTicketsHome = "https://baseline-tennis.example/tickets/home";
+    public const string kUrlTicketsAbroad = "https://baseline-tennis.example/tickets";
+    public const string kUrlPlayTennis = "https://baseline-tennis.example/federation/play";
+    public const string kUrlVdm = "https://baseline-tennis.example/federation";
+    public const string kUrlKorvel = "https://baseline-tennis.example/";
 
     /// <summary>The screens the menu opens, preloaded with it.</summary>
     static readonly string[] kChildScreens =
     {
-        "Screens/ScreenCareerHome", "Screens/ScreenCareerMatch", "Screens/ScreenCareerTournament", kCharacter, kCredits,
-        "Screens/ScreenOptionsMenu", kQuickplayHome, "Screens/ScreenTournamentHome", kUserStats, "Screens/Popups/PopupPlayerSetup", kTrophies,
+        kCareerHome, "Screens/ScreenCareerMatch", "Screens/ScreenCareerTournament", kCharacter, kCredits, kOptions, kQuickplayHome,
+        kTournamentHome, kUserStats, "Screens/Popups/PopupPlayerSetup", kTrophies,
     };
-
-    static readonly Vector2 kButtonSize = new(620f, 104f);
 
     public SceneObject? backToHomeButton;
     public SceneObject? backToSetupButton;
@@ -31,48 +45,16 @@ public class ScreenMenuMain : ScreenPanel
     public SceneObject? purchaseTicketsButton;
     public MatchPlayType lastType;
 
+    public ButtonCommon? playButton;
+    public ButtonCommon? optionsButton;
     public ButtonCommon? quickMatchButton;
+    public ButtonCommon? tournamentButton;
+    public ButtonCommon? careerButton;
     public ButtonCommon? trainingButton;
     public ButtonCommon? characterButton;
     public ButtonCommon? userStatsButton;
     public ButtonCommon? trophiesButton;
     public ButtonCommon? creditsButton;
-
-    public static SceneObject BuildTemplate()
-    {
-        var screen = UiKit.ScreenRoot<ScreenMenuMain>(out var root);
-        screen.canBeNavScreen = true;
-
-        var brand = UiKit.Label("Title", root, 120f, UiKit.OnNavy, bold: true, TextAnchor.MiddleLeft, autoLocalise: false);
-        brand.Value = "BASELINE TENNIS";
-        UiKit.Place(brand, UiKit.TopLeft, UiKit.TopLeft, new Vector2(120f, -150f), new Vector2(1100f, 150f));
-        var accent = UiKit.Fill("Accent", root, UiKit.Lime);
-        UiKit.Place(accent, UiKit.TopLeft, UiKit.TopLeft, new Vector2(124f, -300f), new Vector2(220f, 10f));
-
-        screen.mainPanel = Column("MainPanel", root).SceneObject;
-        var main = screen.mainPanel.Transform;
-        screen.quickMatchButton = UiKit.Button("BUTTON_PlayQuickMatch", main, "menu_quick_play", kButtonSize);
-        screen.trainingButton = UiKit.Button("BUTTON_Training", main, "menu_training", kButtonSize);
-        screen.characterButton = UiKit.Button("BUTTON_Character", main, "menu_character", kButtonSize);
-        screen.userStatsButton = UiKit.Button("BUTTON_UserStats", main, "menu_stats", kButtonSize);
-        screen.trophiesButton = UiKit.Button("BUTTON_Trophies", main, "menu_trophies", kButtonSize);
-        screen.creditsButton = UiKit.Button("BUTTON_Credits", main, "menu_credits", kButtonSize);
-
-        // The second and third pages belong to the front-end screens that fill them; they start empty and hidden.
-        screen.setupPanel = Column("SetupPanel", root).SceneObject;
-        screen.optionsPanel = Column("OptionsPanel", root).SceneObject;
-        return root.SceneObject;
-    }
-
-    static RectTransform Column(string name, RectTransform root)
-    {
-        var column = UiKit.Node(name, root);
-        UiKit.Place(column, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(120f, 140f), new Vector2(kButtonSize.X, 740f));
-        var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 22f;
-        layout.ChildAlignment = TextAnchor.LowerLeft;
-        return column;
-    }
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
@@ -82,15 +64,34 @@ public class ScreenMenuMain : ScreenPanel
         ScreenNavBar.SetState(false, false, "menu_main_navbar", false);
         if (ScreenNavBar.GetCurrentBar() is { } bar) bar.onHome = () => GetChild()?.DestroyScreen();
 
-        lastType = UserManager.Instance?.LastMatchType() ?? MatchPlayType.None;
-        UserManager.Instance?.SetLastMatchType(MatchPlayType.None);
-
         Offer(quickMatchButton, kQuickplayHome, BUTTON_PlayQuickMatch);
         Offer(trainingButton, TrainingController.kTrainingScreen, BUTTON_Training);
         Offer(characterButton, kCharacter, BUTTON_Character);
         Offer(userStatsButton, kUserStats, BUTTON_UserStats);
         Offer(trophiesButton, kTrophies, BUTTON_Trophies);
         Offer(creditsButton, kCredits, BUTTON_Credits);
+        Offer(optionsButton, kOptions, BUTTON_Options);
+
+        // The promotion's end is a normal moment, not a failure, so it is noted in the plain log.
+        var now = Gateway.GetNowMs();
+        if (now > kTicketCutOffMs)
+        {
+            Logger.Log(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            purchaseTicketsButton?.SetActive(false);
+        }
+
+        var users = UserManager.Instance;
+        lastType = users?.LastMatchType() ?? MatchPlayType.None;
+        users?.SetLastMatchType(MatchPlayType.None);
+
+        RunFirstRun();
+    }
+
+    /// <summary>Until the training tutorials are done, each visit sends the user towards training.</summary>
+    void RunFirstRun()
+    {
+        if (TrainingController.HasCompletedAllTutorials) Prefs.SetString(kFtueCompleteKey, "1");
+        else ForceToTraining();
     }
 
     // Only what the game holds: a screen that is not part of it yet would be reported as missing on every visit.
@@ -119,7 +120,13 @@ public class ScreenMenuMain : ScreenPanel
     }
 
     public override void OnBackPressed() =>
-        PopupGeneral.ConfirmationPanel(LocaleManager.Instance?.GetString("close_app", (JSMap?)null) ?? "close_app", () => GameBoot.Instance?.QuitApp(), null, true);
+        PopupGeneral.ConfirmationPanel(ScreenText.Get("close_app"), () => GameBoot.Instance?.QuitApp(), null, true);
+
+    /// <summary>The setup page, where the training button is, with the tutorial that points at it.</summary>
+    public void ForceToTraining()
+    {
+        BUTTON_ShowSetupPanel();
+    }
 
     public void BUTTON_ShowMainPanel() => ShowPanels(main: true, setup: false, options: false);
 
@@ -136,24 +143,52 @@ public class ScreenMenuMain : ScreenPanel
         backToSetupButton?.SetActive(options);
     }
 
-    public void BUTTON_PlayQuickMatch() => OpenChild(kQuickplayHome);
-
-    public void BUTTON_Character() => OpenChild(kCharacter);
-
-    public void BUTTON_UserStats() => OpenChild(kUserStats);
-
-    public void BUTTON_Credits() => OpenChild(kCredits);
-
-    public void BUTTON_Trophies() => OpenChild(kTrophies);
+    public void BUTTON_PlayQuickMatch() => OpenChild(kQuickplayHome, null);
 
     /// <summary>The scene change that follows destroys the menu, so it neither hides nor closes itself.</summary>
     public void BUTTON_Training() =>
         SceneManager.Instance?.Training(new SceneTraining.LoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male }, null);
 
-    void OpenChild(string path)
+    public void BUTTON_Character() => OpenChild(kCharacter, null);
+
+    public void BUTTON_UserStats() => OpenChild(kUserStats, null);
+
+    public void BUTTON_Options()
+    {
+        if (ScreenManager.Instance?.GetFirstOfScreen<ScreenOptionsMenu>() is not null) return;
+        OpenChild(kOptions, new ScreenOptionsMenu.ScreenParams(false));
+    }
+
+    public void BUTTON_Credits() => OpenChild(kCredits, null);
+
+    public void BUTTON_Trophies() => OpenChild(kTrophies, null);
+
+    public void BUTTON_WhatsNew() =>
+        PopupInfo.InfoPanel(ScreenText.Get("whats_new"), ScreenText.Get("whats_new_body"), null, PopupInfo.kdefaultText_Ok, false);
+
+    public void BUTTON_LinkQuellar() => Promote("Button:Promo:Quellar", kUrlQuellar);
+
+    public void BUTTON_PurchaseConsole() => Promote("Button:Promo:PurchaseConsole", kUrlConsole);
+
+    public void BUTTON_PurchaseTickets() =>
+        Promote("Button:Promo:PurchaseTickets", NativeUtil.IsVarnholmOrDrevland() ? kUrlTicketsHome : kUrlTicketsAbroad);
+
+    public void BUTTON_PlayTennis() => Promote("Button:Promo:PlayTennis", kUrlPlayTennis);
+
+    public void BUTTON_LinkVdm() => Promote("Button:Promo:Vdm", kUrlVdm);
+
+    public void BUTTON_LinkKorvel() => Promote("Button:Promo:Korvel", kUrlKorvel);
+
+    static void Promote(string analyticsEvent, string url)
+    {
+        PlatformServices.Analytics.DesignEvent(analyticsEvent);
+        PlatformServices.Browser.Open(url);
+    }
+
+    void OpenChild(string path, ScreenPanelParamaters? parameters)
     {
         SetPortrait(false);
-        ScreenManager.CreateScreen(path, null, true);
+        ScreenManager.CreateScreen(path, parameters, true);
         Hide();
     }
 

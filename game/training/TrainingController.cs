@@ -8,6 +8,9 @@ public class TrainingController : Behaviour
 {
     public const string kTrainingScreen = "Screens/ScreenTrainingMain";
     public const string kWaypointMarker = "Tennis/WaypointMarker";
+    public const string kTutorialProgressKey = "TutorialProgress";
+    /// <summary>The training tutorials run one after the other before practice opens.</summary>
+    public const int kTrainingTutorialCount = 5;
 
     public TennisManager? tennisManager;
     bool _startedInit;
@@ -21,6 +24,15 @@ public class TrainingController : Behaviour
     QueuedActionInst? _actionQueue;
 
     public bool IsPaused => _isPaused;
+
+    /// <summary>The index of the first training tutorial not yet completed; the count or more when all are done.</summary>
+    public static int TutorialProgress
+    {
+        get => Prefs.GetInt(kTutorialProgressKey, 0);
+        set => Prefs.SetInt(kTutorialProgressKey, value);
+    }
+
+    public static bool HasCompletedAllTutorials => TutorialProgress >= kTrainingTutorialCount;
 
     protected override void OnCreate()
     {

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orbel;
+
+/// <summary>The inline pictures of the credits, drawn once in code: the maker's ball mark and the federation's crest.</summary>
+public static class CreditsLogos
+{
+    const int kSize = 128;
+    static readonly Dictionary<string, Sprite> Drawn = new(StringComparer.Ordinal);
+
+    static CreditsLogos() => EngineHost.StateReset += Drawn.Clear;
+
+    /// <summary>The sprite of a name used in rich text, or none for a name the game does not draw.</summary>
+    public static Sprite? Lookup(string name)
+    {
+        if (Drawn.TryGetValue(name, out var sprite)) return sprite;
+        Func<Vector2, Color>? paint = name switch
+        {
+            "korvel" => Ball,
+            "valdmoor" => Crest,
+            _ => null,
+        };
+        if (paint is null) return null;
+        var texture = new Texture2D(kSize, kSize) { Name = "Credits" + name };
+        for (var y = 0; y < kSize; y++)
+            for (var x = 0; x < kSize; x++)
+                texture.SetPixel(x, y, paint(new Vector2(x + 0.5f, y + 0.5f) - new Vector2(kSize / 2f)));
+        texture.Apply();
+        return Drawn[name] = Sprite.FromTexture(texture);
+    }
+
+    /// <summary>A lime ball with its two curved seams in navy.</summary>
+    static Color Ball(Vector2 p)
+    {
+        var edge = Coverage(p.Length() - 60f);
+        var seams = MathF.Min(MathF.Abs((p - new Vector2(-70f, 0f)).Length() - 56f), MathF.Abs((p - new Vector2(70f, 0f)).Length() - 56f)) - 4f;
+        return Color.Lerp(UiKit.Lime, UiKit.Navy, Coverage(seams)).WithAlpha(edge);
+    }
+
+    /// <summary>A lime shield, rounded at the top and pointed below, with a navy ball inside.</summary>
+    static Color Crest(Vector2 p)
+    {
+        var top = MathF.Max(MathF.Abs(p.X) - 50f, MathF.Abs(p.Y - 20f) - 40f);
+        var point = MathF.Abs(p.X) + MathF.Max(0f, -p.Y) * 0.9f - 50f;
+        var shield = MathF.Min(top, MathF.Max(point, p.Y - 20f));
+        var ball = (p - new Vector2(0f, 8f)).Length() - 26f;
+        return Color.Lerp(UiKit.Lime, UiKit.Navy, Coverage(ball)).WithAlpha(Coverage(MathF.Max(shield, p.Y < -62f ? 1f : -1f)));
+    }
+
+    static float Coverage(float distance) => Mathx.Clamp01(0.5f - distance);
+}

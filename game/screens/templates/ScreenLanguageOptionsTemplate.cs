@@ -1,0 +1,22 @@
+using System.Numerics;
+using Orbel;
+
+/// <summary>The language list: a centred panel with one wide button per language, made from a hidden button kept beside it.</summary>
+public static class ScreenLanguageOptionsTemplate
+{
+    public static SceneObject Build()
+    {
+        var screen = UiKit.ScreenRoot<ScreenLanguageOptions>(out var root);
+        var panel = FrontEndKit.Panel("Panel", root);
+        UiKit.Place(panel, UiKit.Centre, UiKit.Centre, new Vector2(0, -60), new Vector2(900, 700));
+        FrontEndKit.Heading("Heading", panel, "language_heading");
+        var list = FrontEndKit.Column("Languages", panel, 24f, TextAnchor.UpperCenter);
+        UiKit.Inset(list, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, 130f);
+        screen.languagesRect = (RectTransform)list.Transform;
+
+        var template = UiKit.Button("LanguageButton", root, "english", FrontEndKit.kWideButton);
+        template.SceneObject.SetActive(false);
+        screen.languageButtonTemplate = template.myButton;
+        return root.SceneObject;
+    }
+}
