@@ -4,9 +4,9 @@ using Orbel;
 /// <summary>The user's two players side by side as live models, each with a button that opens its customisation.</summary>
 public class ScreenCharacter : ScreenPanel
 {
-    public Vector3 playerModelPosMale = new(0.3f, 0.06f, 4.6f);
+    public Vector3 playerModelPosMale = new(0.3f, 0.27f, 5.6f);
     public Vector3 playerModelEulMale = new(0f, 200f, 0f);
-    public Vector3 playerModelPosFemale = new(0.7f, 0.06f, 4.6f);
+    public Vector3 playerModelPosFemale = new(0.7f, 0.27f, 5.6f);
     public Vector3 playerModelEulFemale = new(0f, 160f, 0f);
     public const string kResourcePath = "Screens/ScreenCharacter";
     public const string kCustomiseScreen = "Screens/ScreenCharacterCustomise";

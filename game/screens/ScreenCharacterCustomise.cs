@@ -44,7 +44,7 @@ public class ScreenCharacterCustomise : ScreenPanel
     public CanvasGroup? visualsGroup;
     public ButtonCommon? infoGroupButton;
     public ButtonCommon? visualsGroupButton;
-    public Vector3 playerModelPos = new(0.26f, 0.05f, 4.4f);
+    public Vector3 playerModelPos = new(0.24f, 0.12f, 5f);
     public Vector3 playerModelEul = new(0f, 195f, 0f);
     public RawImage? playerRenderImage;
     public InputField? inputFirstName;

@@ -18,7 +18,7 @@ public static class ScreenCharacterCustomiseTemplate
         screen.playerRenderImage = FrontEndKit.PreviewImage("PlayerRenderImage", root);
 
         var panel = FrontEndKit.Panel("Panel", root);
-        UiKit.Place(panel, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-FrontEndKit.kSide, -60f), new Vector2(kPanelWidth, 820f));
+        UiKit.Place(panel, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-FrontEndKit.kSide, -30f), new Vector2(kPanelWidth, 740f));
         screen.panel = panel;
 
         var tabs = FrontEndKit.Row("Tabs", panel, 24f);
@@ -32,7 +32,7 @@ public static class ScreenCharacterCustomiseTemplate
         screen.infoGroup = InfoPage(screen, panel);
 
         var save = UiKit.Button("BUTTON_SaveChanges", root, "customise_save", FrontEndKit.kButton);
-        UiKit.Place(save, UiKit.BottomRight, UiKit.BottomRight, new Vector2(-FrontEndKit.kSide, 50f), FrontEndKit.kButton);
+        UiKit.Place(save, UiKit.BottomRight, UiKit.BottomRight, new Vector2(-FrontEndKit.kSide, 24f), FrontEndKit.kButton);
         save.SetButtonAction(screen.BUTTON_SaveChanges);
         return root.SceneObject;
     }
@@ -40,7 +40,7 @@ public static class ScreenCharacterCustomiseTemplate
     static RectTransform Page(string name, RectTransform panel, out CanvasGroup group)
     {
         var page = UiKit.Node(name, panel);
-        UiKit.Inset(page, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, 170f);
+        UiKit.Inset(page, FrontEndKit.kPanelPadding, 36f, FrontEndKit.kPanelPadding, 160f);
         group = page.SceneObject.AddComponent<CanvasGroup>();
         return page;
     }

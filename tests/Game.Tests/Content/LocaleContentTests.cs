@@ -56,6 +56,7 @@ public sealed class LocaleContentTests : IDisposable
         { "h2h_history_header", Context(("player", "ALESSANDRO ZANETTI")) },
         { "h2h_wins_losses", Context(("wins_quickplay", 1), ("wins_tournament", 2), ("wins_total", 3), ("losses_quickplay", 4), ("losses_tournament", 5),
             ("losses_total", 9)) },
+        { "confirm_change_language", Context(("new", "english")) },
     };
 
     readonly HeadlessHost _host = new();

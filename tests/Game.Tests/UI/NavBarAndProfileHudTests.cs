@@ -53,7 +53,7 @@ public sealed class NavBarAndProfileHudTests : IDisposable
         ScreenNavBar.SetState(true, false, "options_menu_navbar", true);
 
         ScreenNavBar.SetState(second);
-        Assert.Equal((true, true, true, "CREDITS_NAVBAR"), Shown());
+        Assert.Equal((true, true, true, "CREDITS"), Shown());
         ScreenNavBar.SetState(first);
         Assert.Equal(before, Shown());
         Assert.Equal("menu_main_navbar", ScreenNavBar.GetCurrentState()!.headerText);

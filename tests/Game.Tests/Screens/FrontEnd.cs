@@ -1,0 +1,64 @@
+using Game.Tests.Support;
+using Orbel;
+
+namespace Game.Tests.Screens;
+
+/// <summary>
+/// The whole game booted headlessly to its main menu for front-end flows: the game harness over the real boot,
+/// with the profile and preferences a test sets before the boot, and the screens read and pressed by path.
+/// </summary>
+public sealed class FrontEnd : IDisposable
+{
+    public FrontEnd(Action? beforeBoot = null)
+    {
+        Game = new GameHarness(() =>
+        {
+            beforeBoot?.Invoke();
+            GameScenes.Register();
+        }, withScreenManager: false);
+    }
+
+    public GameHarness Game { get; }
+
+    public HeadlessHost Host => Game.Host;
+
+    public ScreenMenuMain Menu => SceneObject.FindObjectOfType<ScreenMenuMain>() ?? throw new Xunit.Sdk.XunitException("The main menu is not open");
+
+    public UserProfile User => UserManager.User!;
+
+    /// <summary>Runs until the main menu stands with the screen faded up and no scene change under way.</summary>
+    public FrontEnd ToMainMenu()
+    {
+        Game.WaitUntil(() => SceneController.CurrentScene is SceneMain { IsLoaded: true } && SceneManager.HasInstance && !SceneManager.Instance!.IsChangingScene
+            && ScreenManager.HasInstance && ScreenManager.Instance!.fade is { CurrentFadeState: ScreenFade.FadeState.Up, refCount: 0 }
+            && SceneObject.FindObjectOfType<ScreenMenuMain>() is not null, "the main menu", 900);
+        return this;
+    }
+
+    public T Showing<T>() where T : ScreenPanel => Game.Showing<T>() ?? throw new Xunit.Sdk.XunitException("No " + typeof(T).Name + " is open");
+
+    /// <summary>The profile as it stands in the file, read back the way the next run will read it.</summary>
+    public static UserProfile SavedProfile()
+    {
+        var path = Path.Combine(Application.PersistentDataPath, UserManager.kFileName + UserManager.kFileExtension);
+        Assert.True(File.Exists(path), "The profile was never saved");
+        return JsonExtensions.DeserializeObject<UserProfile>(UserManager.Decrypt(File.ReadAllText(path)))!;
+    }
+
+    /// <summary>Waits for a general popup, queued ones included, and answers it with the button of that caption id.</summary>
+    public void Answer(string captionId)
+    {
+        Game.WaitUntil(() => Game.Showing<PopupGeneral>() is not null, "a popup to open");
+        Game.Press("PopupGeneral/Panel/ContentPadding/Content/Buttons/Button_" + captionId);
+    }
+
+    public string NavBarTitle => ScreenNavBar.GetCurrentBar()!.title!.Value;
+
+    public ScreenNavBar.BarState NavBar => ScreenNavBar.GetCurrentState()!;
+
+    public void Dispose()
+    {
+        WallClock.Provider = TimeProvider.System;
+        Game.Dispose();
+    }
+}

@@ -1,0 +1,146 @@
+using Game.Tests.App;
+using Orbel;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The main menu as the player meets it after the boot: its pages, the first-run step, the ticket cut-off, back and home.</summary>
+public sealed class MainMenuTests : IDisposable
+{
+    FrontEnd? _run;
+
+    public void Dispose() => _run?.Dispose();
+
+    FrontEnd Boot(Action? beforeBoot = null) => (_run = new FrontEnd(beforeBoot)).ToMainMenu();
+
+    static bool Active(SceneObject? obj) => obj is { ActiveSelf: true };
+
+    [Fact]
+    public void Until_the_training_tutorials_are_done_every_visit_opens_the_setup_page_and_leaves_the_first_run_unmarked()
+    {
+        var run = Boot();
+        var menu = run.Menu;
+
+        Assert.Equal((false, true, false, true, false),
+            (Active(menu.mainPanel), Active(menu.setupPanel), Active(menu.optionsPanel), Active(menu.backToHomeButton), Active(menu.backToSetupButton)));
+        Assert.False(Prefs.HasKey(ScreenMenuMain.kFtueCompleteKey));
+        Assert.Equal((false, false, "menu_main_navbar", false), (run.NavBar.backEnabled, run.NavBar.homeEnabled, run.NavBar.headerText, run.NavBar.showHeaderBar));
+    }
+
+    [Fact]
+    public void With_the_tutorials_done_the_menu_opens_on_its_first_page_and_marks_the_first_run_complete()
+    {
+        var run = Boot(() => TrainingController.TutorialProgress = TrainingController.kTrainingTutorialCount);
+
+        Assert.True(Active(run.Menu.mainPanel));
+        Assert.False(Active(run.Menu.setupPanel));
+        Assert.Equal("1", Prefs.GetString(ScreenMenuMain.kFtueCompleteKey));
+    }
+
+    [Fact]
+    public void The_pages_follow_each_other_with_their_own_back_buttons()
+    {
+        var run = Boot(() => TrainingController.TutorialProgress = TrainingController.kTrainingTutorialCount);
+        var menu = run.Menu;
+
+        run.Game.Press("ScreenMenuMain/MainPanel/BUTTON_Play");
+        Assert.True(Active(menu.setupPanel));
+        run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_ShowOptionsPanel");
+        Assert.Equal((false, false, true, false, true),
+            (Active(menu.mainPanel), Active(menu.setupPanel), Active(menu.optionsPanel), Active(menu.backToHomeButton), Active(menu.backToSetupButton)));
+        run.Game.Press("ScreenMenuMain/BackToSetup");
+        Assert.True(Active(menu.setupPanel));
+        run.Game.Press("ScreenMenuMain/BackToHome");
+        Assert.True(Active(menu.mainPanel));
+    }
+
+    [Theory]
+    [InlineData(ScreenMenuMain.kTicketCutOffMs - 1, true)]
+    [InlineData(ScreenMenuMain.kTicketCutOffMs, true)]
+    [InlineData(ScreenMenuMain.kTicketCutOffMs + 1, false)]
+    public void The_ticket_button_stands_up_to_and_including_the_cut_off_and_is_gone_after_it(long nowMs, bool shown)
+    {
+        var run = Boot(() => WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(nowMs)));
+
+        Assert.Equal(shown, Active(run.Menu.purchaseTicketsButton));
+        Assert.True(Active(run.Game.Find("ScreenMenuMain/OptionsPanel/LinksRow3/BUTTON_LinkQuellar").SceneObject));
+    }
+
+    [Theory]
+    [InlineData("LinksRow1/BUTTON_PlayTennis", "Button:Promo:PlayTennis", ScreenMenuMain.kUrlPlayTennis)]
+    [InlineData("LinksRow1/BUTTON_LinkVdm", "Button:Promo:Vdm", ScreenMenuMain.kUrlVdm)]
+    [InlineData("LinksRow2/BUTTON_LinkKorvel", "Button:Promo:Korvel", ScreenMenuMain.kUrlKorvel)]
+    [InlineData("LinksRow2/BUTTON_PurchaseConsole", "Button:Promo:PurchaseConsole", ScreenMenuMain.kUrlConsole)]
+    [InlineData("LinksRow3/BUTTON_LinkQuellar", "Button:Promo:Quellar", ScreenMenuMain.kUrlQuellar)]
+    public void A_link_sends_its_event_and_opens_only_the_games_own_page(string button, string analyticsEvent, string url)
+    {
+        var run = Boot();
+        run.Menu.BUTTON_ShowOptionsPanel();
+
+        run.Game.Press("ScreenMenuMain/OptionsPanel/" + button);
+
+        Assert.Equal(analyticsEvent, GameRun.Events.Last());
+        Assert.Equal(new[] { url }, run.Host.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData(true, ScreenMenuMain.kUrlTicketsHome)]
+    [InlineData(false, ScreenMenuMain.kUrlTicketsAbroad)]
+    public void Tickets_open_the_page_of_the_devices_region(bool homeRegion, string url)
+    {
+        var run = Boot(() => PlatformServices.Bridge = new HomeRegionBridge { inHomeRegion = homeRegion });
+
+        run.Menu.BUTTON_PurchaseTickets();
+
+        Assert.Equal("Button:Promo:PurchaseTickets", GameRun.Events.Last());
+        Assert.Equal(new[] { url }, run.Host.OpenedUrls);
+    }
+
+    [Fact]
+    public void Back_on_the_menu_asks_before_the_game_ends_and_no_leaves_everything_as_it_was()
+    {
+        var run = Boot();
+
+        run.Game.Back();
+        var popup = run.Showing<PopupGeneral>();
+        Assert.Equal(ScreenText.Get("close_app"), popup.header!.Value);
+        run.Answer("NO");
+
+        Assert.True(popup.isDestroyed);
+        Assert.False(Application.IsQuitting);
+        Assert.True(run.Game.Screens.IsNavScreen(run.Menu));
+    }
+
+    [Fact]
+    public void A_child_screen_hides_the_menu_and_its_portrait_and_home_from_it_brings_both_back()
+    {
+        var run = Boot();
+        var portrait = run.Showing<ScreenBackground>().varekImage!;
+
+        run.Menu.BUTTON_ShowOptionsPanel();
+        run.Game.Press("ScreenMenuMain/OptionsPanel/BUTTON_Credits");
+        var credits = run.Showing<ScreenCredits>();
+        Assert.False(run.Menu.Ishown());
+        Assert.False(portrait.Enabled);
+        Assert.Same(credits, run.Menu.GetChild());
+
+        run.Game.Press("ScreenNavBar/HomeButton");
+
+        Assert.True(credits.isDestroyed);
+        Assert.True(run.Menu.Ishown());
+        Assert.True(portrait.Enabled);
+        Assert.True(run.Game.Screens.IsNavScreen(run.Menu));
+        Assert.Equal("menu_main_navbar", run.NavBar.headerText);
+    }
+
+    [Fact]
+    public void The_options_button_opens_one_options_screen_however_often_it_is_pressed()
+    {
+        var run = Boot();
+
+        run.Menu.BUTTON_Options();
+        run.Menu.BUTTON_Options();
+
+        Assert.Single(run.Game.OpenScreens().OfType<ScreenOptionsMenu>());
+        Assert.True(run.Showing<ScreenOptionsMenu>().resetCareerButton!.ActiveSelf);
+    }
+}
