@@ -53,13 +53,21 @@ public class TournamentResultsTreeLeaf : Behaviour
                 AppendScore(team1, result[0], result[0] > result[1]);
                 AppendScore(team2, result[1], result[1] > result[0]);
             }
-            for (var i = def.setResults.Count; played && i < def.bestOf; i++)
+            // Sets still to come read 0; a decided match shows only the sets it took.
+            for (var i = def.setResults.Count; played && !Decided(def) && i < def.bestOf; i++)
             {
                 AppendScore(team1, 0, false);
                 AppendScore(team2, 0, false);
             }
             scoreText.Value = team1 + "\n" + team2;
         }
+    }
+
+    static bool Decided(MatchDef def)
+    {
+        var team1 = def.setResults.Count(r => r[0] > r[1]);
+        var needed = def.bestOf / 2 + 1;
+        return team1 >= needed || def.setResults.Count - team1 >= needed;
     }
 
     public void AppendPlayerName(StringBuilder sb, PlayerInfo? player1, PlayerInfo? player2, bool isWinner, bool isUser)

@@ -27,6 +27,22 @@ public sealed class GameHarness : IDisposable
 
     public ScreenManager Screens => ScreenManager.Instance!;
 
+    /// <summary>The roster and the user's profile, as the boot loads them.</summary>
+    public GameHarness WithProfile()
+    {
+        _ = PlayerDatabase.Instance;
+        _ = UserManager.Instance;
+        return this;
+    }
+
+    public UserProfile Profile => UserManager.User!;
+
+    public PlayerDatabase Roster => PlayerDatabase.Instance!;
+
+    /// <summary>A roster player of the gender by its place in the draw order (1 is the first seed).</summary>
+    public PlayerInfo Seed(int seed, Gender gender = Gender.Male) =>
+        (gender == Gender.Female ? Roster.charactersFemale : Roster.charactersMale).First(p => p.drawOrder == seed);
+
     /// <summary>Set by <see cref="WithSound"/>: every sound the game starts.</summary>
     public RecordingAudioDevice? Sound { get; private set; }
 
@@ -53,6 +69,20 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Makes a template loaded, as a screen's opener preloads it.</summary>
     public void Preload(string resourcePath) => Assert.NotNull(ResourceManager.Instance!.LoadResource(resourcePath));
+
+    /// <summary>
+    /// A widget built by a template builder under an inactive holder on the screens layer, then woken, as a
+    /// template's copy wakes with its references already set.
+    /// </summary>
+    public T BuildWidget<T>(Func<RectTransform, T> make) where T : Component
+    {
+        var holder = UiObjects.Create("Stage", Screens.rootAnchorScreens);
+        holder.Stretch();
+        holder.SceneObject.SetActive(false);
+        var widget = make(holder);
+        holder.SceneObject.SetActive(true);
+        return widget;
+    }
 
     /// <summary>Every live screen, layer by layer in attach order.</summary>
     public List<ScreenPanel> OpenScreens()
