@@ -24,7 +24,7 @@ public class CameraManager : OrbelSingleton<CameraManager>
     Routine? _curMovement;
     Camera? _myCam;
 
-    /// <summary>The manager's object template: the main camera, drawing everything but the preview layer.</summary>
+    /// <summary>The manager's object template: the main camera, drawing everything but the preview and interface layers.</summary>
     public static SceneObject BuildTemplate()
     {
         var obj = new SceneObject("CameraManager");
@@ -34,6 +34,8 @@ public class CameraManager : OrbelSingleton<CameraManager>
         camera.NearClipPlane = 0.5f;
         camera.FarClipPlane = 500f;
         RenderTextureCam.ExcludePreviewLayer(camera);
+        // Models shown inside the interface (the tournament trophy) are filmed by their own cameras.
+        camera.CullingMask &= ~(1 << ScreenTournamentComplete.kLayerUi);
         obj.AddComponent<AudioListener>();
         obj.AddComponent<CameraManager>();
         return obj;

@@ -5,5 +5,7 @@ public static class MatchContent
     {
         ServeMarkerTemplate.Register();
         CourtMarkerTemplates.Register();
+        MatchScreenTemplates.Register();
+        MatchEndTemplates.Register();
     }
 }

@@ -72,7 +72,7 @@ public class GameHudScorecardTeam : Behaviour
     void Rebuild(int cells)
     {
         if (scorePanel is null) return;
-        if (scorePanelAnchor is not null) GameHudScorecardPanel.ClearClones(scorePanelAnchor, scorePanel.Transform);
+        scorePanelAnchor?.ClearChildrenExclude(scorePanel.Transform);
         scorePanel.SceneObject.SetActive(true);
         instancedScorePanel.Clear();
         for (var i = 0; i < cells; i++)

@@ -1,0 +1,19 @@
+/// <summary>The match end of a career tournament match: then the opponent unlocked, the court unlocked and the trophy.</summary>
+public class ScreenMatchEndCareerTournament : ScreenMatchEnd
+{
+    public const string kResourcePath = "Screens/ScreenMatchEndCareerTournament";
+
+    public override string[]? ResourcesToLoad() =>
+        new[] { ScreenTournamentComplete.kResourcePath, ScreenTournamentUnlocks.kResourcePath, ScreenStadiaUnlock.kResourcePath };
+
+    public override void InitScreen()
+    {
+    }
+
+    public override void BUTTON_Continue()
+    {
+        var tournament = UserManager.User?.currentCareer?.currentCareerTournament;
+        DestroyScreen();
+        TournamentSteps(tournament);
+    }
+}

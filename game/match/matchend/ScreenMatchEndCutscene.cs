@@ -1,0 +1,40 @@
+using Orbel;
+
+/// <summary>The state of the match shown over the end-of-match cutscenes.</summary>
+public class ScreenMatchEndCutscene : ScreenPanel
+{
+    public const string kResourcePath = "Screens/ScreenMatchEndCutscene";
+
+    public class ScreenParams : ScreenPanelParamaters
+    {
+        public MatchData match;
+
+        public ScreenParams(MatchData match) => this.match = match;
+    }
+
+    public MatchStatePanel? matchState;
+    ScreenParams? _params;
+
+    public MatchData? Match => _params?.match;
+
+    public override void OnScreenCreated(ScreenPanelParamaters? parameters)
+    {
+        base.OnScreenCreated(parameters);
+        if (parameters is not ScreenParams screenParams)
+        {
+            Logger.LogError("No screen params provided to Match End CutScene!?");
+            DestroyScreen();
+            return;
+        }
+        _params = screenParams;
+        onDestroyCallback = null;
+        Show();
+        matchState?.ShowMatch(screenParams.match);
+    }
+
+    public override void OnScreenDestroyed()
+    {
+        base.OnScreenDestroyed();
+        _params = null;
+    }
+}
