@@ -57,6 +57,9 @@ public sealed class LocaleContentTests : IDisposable
         { "h2h_wins_losses", Context(("wins_quickplay", 1), ("wins_tournament", 2), ("wins_total", 3), ("losses_quickplay", 4), ("losses_tournament", 5),
             ("losses_total", 9)) },
         { "confirm_change_language", Context(("new", "english")) },
+        { "match_summary_result", Context(("winningPlayer", "ZANETTI"), ("finalScoreString", " 6-4, 7-5")) },
+        { "player_unlocked", Context(("player", "A. Zanetti")) },
+        { "court_unlocked", Context(("court", "Clay Court")) },
     };
 
     readonly HeadlessHost _host = new();
