@@ -228,9 +228,8 @@ public abstract class ScreenMatchEnd : ScreenPanel
     }
 
     /// <summary>The tournament's court and trophy steps, then the exit.</summary>
-    protected void TournamentSteps(TournamentData? tournament)
+    protected static void TournamentSteps(TournamentData? tournament, Action? exit)
     {
-        var exit = _params?.handleExit;
         void Trophy()
         {
             if (tournament is { TournamentIsComplete: true }

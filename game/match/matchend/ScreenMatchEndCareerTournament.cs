@@ -13,7 +13,8 @@ public class ScreenMatchEndCareerTournament : ScreenMatchEnd
     public override void BUTTON_Continue()
     {
         var tournament = UserManager.User?.currentCareer?.currentCareerTournament;
+        var exit = _params?.handleExit;
         DestroyScreen();
-        TournamentSteps(tournament);
+        TournamentSteps(tournament, exit);
     }
 }

@@ -13,7 +13,8 @@ public class ScreenMatchEndTournament : ScreenMatchEnd
     public override void BUTTON_Continue()
     {
         var tournament = UserManager.User?.currentTournament;
+        var exit = _params?.handleExit;
         DestroyScreen();
-        TournamentSteps(tournament);
+        TournamentSteps(tournament, exit);
     }
 }

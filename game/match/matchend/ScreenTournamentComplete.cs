@@ -65,7 +65,7 @@ public class ScreenTournamentComplete : ScreenPanel
         else
         {
             textId = women ? "tournament_result_womens_runner_up" : "tournament_result_mens_runner_up";
-            placement = new TrophyPlacement(women ? "Props/TrophyRunnerUpWomensSingles" : "Props/TrophyRunnerUpMensSingles",
+            placement = new TrophyPlacement(women ? TrophyModels.kRunnerUpWomensSingles : TrophyModels.kRunnerUpMensSingles,
                 new Vector3(0f, 0f, -100f), 500f, 180f);
         }
         if (resultText is not null) resultText.Value = LocaleManager.Instance?.GetString(textId) ?? textId;
@@ -78,14 +78,14 @@ public class ScreenTournamentComplete : ScreenPanel
         {
             case CourtType.Hard:
                 return women
-                    ? new TrophyPlacement("Props/TrophyWomensSingles", new Vector3(0f, -188f, -100f), 500f, 180f)
-                    : new TrophyPlacement("Props/TrophyMensSingles", new Vector3(0f, -132f, -100f), 500f, 180f);
-            case CourtType.Clay: return new TrophyPlacement("Props/TrophyGold_02", new Vector3(0f, -180f, -100f), 800f, 180f);
-            case CourtType.Grass: return new TrophyPlacement("Props/TrophyGold_20", new Vector3(0f, -180f, -100f), 800f, 180f);
-            case CourtType.NewYork: return new TrophyPlacement("Props/TrophyGold_01", new Vector3(0f, -190f, -100f), 800f, 0f);
+                    ? new TrophyPlacement(TrophyModels.kWomensSingles, new Vector3(0f, -188f, -100f), 500f, 180f)
+                    : new TrophyPlacement(TrophyModels.kMensSingles, new Vector3(0f, -132f, -100f), 500f, 180f);
+            case CourtType.Clay: return new TrophyPlacement(TrophyModels.kGold02, new Vector3(0f, -180f, -100f), 800f, 180f);
+            case CourtType.Grass: return new TrophyPlacement(TrophyModels.kGold20, new Vector3(0f, -180f, -100f), 800f, 180f);
+            case CourtType.NewYork: return new TrophyPlacement(TrophyModels.kGold01, new Vector3(0f, -190f, -100f), 800f, 0f);
             default:
                 Logger.LogError("[ScreenTournamentComplete] - Unhandled court type: " + court);
-                return new TrophyPlacement("Props/TrophyMensSingles", new Vector3(0f, -132f, -100f), 500f, 180f);
+                return new TrophyPlacement(TrophyModels.kMensSingles, new Vector3(0f, -132f, -100f), 500f, 180f);
         }
     }
 

@@ -7,7 +7,7 @@ using Orbel;
 public class ScreenOptionsGameplay : ScreenPanel
 {
     public const string kResourcePath = "Screens/ScreenOptionsGameplay";
-    public const string kOptionsMenuPath = "Screens/ScreenOptionsMenu";
+    public const string kOptionsMenuPath = ScreenOptionsMenu.kResourcePath;
 
     public class ScreenParams : ScreenPanelParamaters
     {
@@ -46,8 +46,7 @@ public class ScreenOptionsGameplay : ScreenPanel
         resumeButton?.SetButtonAction(BUTTON_Resume);
         tutorialButton?.SetButtonAction(BUTTON_ReshowTutorial);
         statsButton?.SetButtonAction(BUTTON_Stats);
-        // The game's options open here once the options screen is part of the game.
-        optionsButton?.SceneObject.SetActive(false);
+        optionsButton?.SetButtonAction(BUTTON_Options);
         exitButton?.SetButtonAction(BUTTON_Exit);
     }
 
@@ -69,6 +68,12 @@ public class ScreenOptionsGameplay : ScreenPanel
         if (stats is null) return;
         stats.onDestroyCallback = Show;
         Hide();
+    }
+
+    public void BUTTON_Options()
+    {
+        var options = ScreenManager.CreateScreen(kOptionsMenuPath, new ScreenOptionsMenu.ScreenParams(true), true);
+        if (options is not null) Hide();
     }
 
     public void BUTTON_Exit()

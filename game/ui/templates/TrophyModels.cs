@@ -12,9 +12,12 @@ public static class TrophyModels
     public const string kGold01 = "Props/TrophyGold_01";
     public const string kGold02 = "Props/TrophyGold_02";
     public const string kGold20 = "Props/TrophyGold_20";
+    public const string kRunnerUpMensSingles = "Props/TrophyRunnerUpMensSingles";
+    public const string kRunnerUpWomensSingles = "Props/TrophyRunnerUpWomensSingles";
 
     const int kSegments = 40;
     static readonly Color kGold = Color.FromBytes(222, 182, 72);
+    static readonly Color kSilver = Color.FromBytes(196, 202, 210);
     static readonly Color kBase = Color.FromBytes(40, 32, 28);
 
     // Profiles: (radius, height) from the foot up, in world units.
@@ -36,12 +39,17 @@ public static class TrophyModels
         Templates.Register(kGold01, () => Build("TrophyGold_01", kVase, handles: false));
         Templates.Register(kGold02, () => Build("TrophyGold_02", kBowl, handles: true));
         Templates.Register(kGold20, () => Build("TrophyGold_20", kPlate, handles: false));
+        // The finals' runners-up take home a silver plate and a silver cup.
+        Templates.Register(kRunnerUpMensSingles, () => Build("TrophyRunnerUpMensSingles", kPlate, handles: false, kSilver));
+        Templates.Register(kRunnerUpWomensSingles, () => Build("TrophyRunnerUpWomensSingles", kSlimCup, handles: true, kSilver));
     }
 
-    static SceneObject Build(string name, Vector2[] profile, bool handles)
+    static SceneObject Build(string name, Vector2[] profile, bool handles) => Build(name, profile, handles, kGold);
+
+    static SceneObject Build(string name, Vector2[] profile, bool handles, Color metal)
     {
         var root = new SceneObject(name);
-        var gold = Material.Lit(kGold, name + "Gold");
+        var gold = Material.Lit(metal, name + "Metal");
         gold.SetFloat(Material.GlossinessProperty, 0.85f);
         gold.SetFloat(Material.ReflectivityProperty, 0.5f);
         // The cups are open: their inside shows.
