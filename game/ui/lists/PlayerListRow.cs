@@ -5,5 +5,9 @@ public class PlayerListRow : Behaviour
 {
     public PlayerListItem[] items = Array.Empty<PlayerListItem>();
 
-    protected override void OnCreate() => items = SceneObject.GetComponentsInChildren<PlayerListItem>(includeInactive: true).ToArray();
+    // A template lists its items when it is built; a row made any other way finds them when it wakes.
+    protected override void OnCreate()
+    {
+        if (items.Length == 0) items = SceneObject.GetComponentsInChildren<PlayerListItem>(includeInactive: true).ToArray();
+    }
 }

@@ -65,15 +65,14 @@ public static class FrameScreenTemplates
         var stripeRect = (RectTransform)stripe.Transform;
         stripeRect.AnchorMax = UiKit.BottomRight;
 
-        var frame = UiKit.CardPanel("Portrait", root, UiKit.NavyRaised, new Vector2(560, 560));
-        UiKit.Place(frame, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-150, 10), new Vector2(560, 560));
-        var ring = UiKit.Rounded("Ring", frame, UiKit.Lime, UiKit.kRadiusCard);
-        UiKit.Inset(ring, 14, 14, 14, 14);
-        var portrait = UiObjects.Create<Image>("VarekImage", frame);
+        // A soft lime halo marks the featured player's place; it stays when the portrait is switched off.
+        var halo = UiKit.Icon("Halo", root, UiIcons.Disc, UiKit.Lime.WithAlpha(0.10f), new Vector2(700, 700));
+        UiKit.Place(halo, UiKit.RightMiddle, UiKit.Centre, new Vector2(-430, 10), new Vector2(700, 700));
+        var portrait = UiObjects.Create<Image>("VarekImage", root);
         portrait.Sprite = FeaturedPortrait();
         portrait.PreserveAspect = true;
         portrait.RaycastTarget = false;
-        UiKit.Inset(portrait, 22, 22, 22, 22);
+        UiKit.Place(portrait, UiKit.RightMiddle, UiKit.Centre, new Vector2(-430, 10), new Vector2(560, 560));
         background.varekImage = portrait;
         return root.SceneObject;
     }

@@ -11,6 +11,8 @@ public static class ListWidgetTemplates
     public static readonly Vector2 kPlayerItemSize = new(300, 330);
     public static readonly Vector2 kPlayerLineSize = new(1100, 140);
     public static readonly Vector2 kLeafSize = new(420, 110);
+    /// <summary>The room between two bracket columns, which the connectors cross.</summary>
+    public const float kColumnGap = 70f;
 
     /// <summary>A vertical scroll view: a clipping viewport over a content rectangle as wide as the view.</summary>
     public static ScrollRect ScrollView(Transform parent, string name, Vector2 size)
@@ -48,8 +50,10 @@ public static class ListWidgetTemplates
 
         var headshot = MatchWidgetTemplates.Headshot(highlight.Transform, "Headshot", new Vector2(200, 200));
         UiKit.Place(headshot, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -18), new Vector2(200, 200));
-        // The card writes the name and the country itself.
+        // The card writes the name and the country itself, with the flag beside the country.
         HidePortraitTexts(headshot);
+        headshot.flag!.SceneObject.SetActive(false);
+        headshot.flag = null;
         item.headshot = headshot;
 
         var playerName = UiKit.Label("PlayerName", highlight.Transform, 32f, Color.White, bold: true, autoLocalise: false);
@@ -96,7 +100,9 @@ public static class ListWidgetTemplates
             var item = PlayerItem(root, "Item" + i);
             UiKit.Place(item, UiKit.TopLeft, UiKit.TopLeft, new Vector2(i * kPlayerItemSize.X, 0), kPlayerItemSize);
         }
-        return root.SceneObject.AddComponent<PlayerListRow>();
+        var row = root.SceneObject.AddComponent<PlayerListRow>();
+        row.items = root.SceneObject.GetComponentsInChildren<PlayerListItem>(includeInactive: true).ToArray();
+        return row;
     }
 
     /// <summary>The picker: a scroll view and both row templates, one card per row or several.</summary>
@@ -186,10 +192,7 @@ public static class ListWidgetTemplates
         var rect = (RectTransform)face.Transform;
         rect.SizeDelta = kLeafSize;
         var leaf = rect.SceneObject.AddComponent<TournamentResultsTreeLeaf>();
-        var highlight = UiKit.Rounded("Highlight", rect, UiKit.Lime, 16f);
-        highlight.FillCenter = false;
-        UiKit.Inset(highlight, -4, -4, -4, -4);
-        leaf.highlight = highlight;
+        leaf.highlight = UiKit.Outline("Highlight", rect, UiKit.Lime, 18f, 5f, 3f);
         var players = UiKit.Label("PlayersText", rect, 28f, UiKit.OnNavy, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
         players.LineSpacing = 1.25f;
         UiKit.Inset(players, 18, 8, 120, 8);
@@ -203,33 +206,42 @@ public static class ListWidgetTemplates
         return leaf;
     }
 
-    /// <summary>The connector: from the box's right edge down to its pair, and a stub half way across to the next round.</summary>
+    /// <summary>
+    /// The connector, from the box's centre (where the box puts it): out from its right edge, down to its
+    /// pair's right edge, back in, and a stub half way down towards the next round's column.
+    /// </summary>
     public static TournamentResultsTreeBranch TreeBranch(Transform parent)
     {
         var root = UiKit.Node("Branch", parent);
-        UiKit.Place(root, UiKit.RightMiddle, UiKit.TopLeft, Vector2.Zero, new Vector2(40, 0));
+        root.SizeDelta = Vector2.Zero;
         var branch = root.SceneObject.AddComponent<TournamentResultsTreeBranch>();
-        var line = UiObjects.Create<UiPolyline>("Line", root);
+        var edge = kLeafSize.X / 2f;
+        var elbow = edge + 26f;
+        branch.lineRenderer = Line(root, "Line", new[] { new Vector2(edge, 0), new Vector2(elbow, 0), new Vector2(elbow, 0), new Vector2(edge, 0) });
+        branch.lineRendererOutBranch = Line(root, "OutBranch", new[] { new Vector2(elbow, 0), new Vector2(elbow + kColumnGap - 26f, 0) });
+        var span = UiKit.Node("Span", root);
+        span.Pivot = UiKit.TopCentre;
+        span.SizeDelta = new Vector2(4, 0);
+        span.AnchoredPosition = new Vector2(elbow, 0);
+        branch.heightRect = span;
+        return branch;
+    }
+
+    static UiPolyline Line(RectTransform parent, string name, Vector2[] points)
+    {
+        var line = UiObjects.Create<UiPolyline>(name, parent);
+        ((RectTransform)line.Transform).SizeDelta = Vector2.Zero;
         line.Color = UiKit.NavyEdge;
         line.LineWidth = 4f;
-        line.SetPositions(new[] { new Vector2(0, 0), new Vector2(24, 0), new Vector2(24, 0), new Vector2(0, 0) });
-        ((RectTransform)line.Transform).Pivot = UiKit.TopLeft;
-        branch.lineRenderer = line;
-        var stub = UiObjects.Create<UiPolyline>("OutBranch", root);
-        stub.Color = UiKit.NavyEdge;
-        stub.LineWidth = 4f;
-        stub.SetPositions(new[] { new Vector2(24, 0), new Vector2(48, 0) });
-        ((RectTransform)stub.Transform).Pivot = UiKit.TopLeft;
-        branch.lineRendererOutBranch = stub;
-        branch.heightRect = root;
-        return branch;
+        line.SetPositions(points);
+        return line;
     }
 
     /// <summary>One column of bracket boxes under its heading.</summary>
     public static TournamentResultsTreeLeafCollection LeafColumn(Transform parent, float height)
     {
         var root = UiKit.Node("LeafColumn", parent);
-        root.SizeDelta = new Vector2(kLeafSize.X + 60, height);
+        root.SizeDelta = new Vector2(kLeafSize.X, height);
         var column = root.SceneObject.AddComponent<TournamentResultsTreeLeafCollection>();
         var anchor = UiKit.Node("LeafAnchor", root);
         anchor.Stretch();
@@ -238,8 +250,10 @@ public static class ListWidgetTemplates
         layout.ChildAlignment = TextAnchor.UpperLeft;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         column.leafAnchor = anchor;
-        var heading = UiKit.Label("HeadingText", anchor, 34f, UiKit.Lime, bold: true, TextAnchor.MiddleLeft, autoLocalise: false);
-        ((RectTransform)heading.Transform).SizeDelta = new Vector2(kLeafSize.X, 50);
+        // Above the boxes and out of their layout, so a column's boxes can line up between the pairs before them.
+        var heading = UiKit.Label("HeadingText", anchor, 34f, UiKit.Lime, bold: true, TextAnchor.LowerLeft, autoLocalise: false);
+        heading.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
+        UiKit.Place(heading, UiKit.TopLeft, UiKit.BottomLeft, new Vector2(0, 12), new Vector2(kLeafSize.X, 50));
         column.headingText = heading;
         var templates = UiKit.Node("Templates", root);
         templates.SceneObject.SetActive(false);

@@ -16,9 +16,7 @@ public static class TutorialOverlayTemplates
         var hole = UiKit.Node("VignetteFocus", root);
         hole.SizeDelta = new Vector2(200, 120);
         hole.SceneObject.AddComponent<MaskHole>();
-        var outline = UiKit.Rounded("Outline", hole, UiKit.Lime, 18f);
-        outline.FillCenter = false;
-        UiKit.Inset(outline, -6, -6, -6, -6);
+        UiKit.Outline("Outline", hole, UiKit.Lime, 20f, 6f, 8f);
         hole.SceneObject.SetActive(false);
         vignette.vignetteFocus = hole;
 

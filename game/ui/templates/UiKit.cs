@@ -39,6 +39,44 @@ public static class UiKit
         return sprite;
     }
 
+    /// <summary>A rounded outline of that radius and line width, for highlights drawn over what they mark.</summary>
+    public static Sprite OutlineSprite(float radius, float width)
+    {
+        var key = -(int)MathF.Round(radius) * 100 - (int)MathF.Round(width);
+        if (RoundedSprites.TryGetValue(key, out var sprite)) return sprite;
+        var r = MathF.Round(radius);
+        var size = (int)(r * 2 + 8);
+        var texture = new Texture2D(size, size) { Name = "RoundedOutline" };
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                var cx = Math.Clamp(px, r, size - r);
+                var cy = Math.Clamp(py, r, size - r);
+                var distance = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
+                var outside = Mathx.Clamp01(r - distance + 0.5f);
+                var inside = Mathx.Clamp01(r - width - distance + 0.5f);
+                texture.SetPixel(x, y, new Color(1, 1, 1, outside - inside));
+            }
+        texture.Apply();
+        var border = r + 2f;
+        sprite = Sprite.FromTexture(texture, new Vector4(border, border, border, border));
+        RoundedSprites[key] = sprite;
+        return sprite;
+    }
+
+    /// <summary>A sliced outline over its parent, pushed out by <paramref name="outset"/>.</summary>
+    public static Image Outline(string name, Transform parent, Color color, float radius, float width, float outset)
+    {
+        var image = UiObjects.Create<Image>(name, parent);
+        image.Sprite = OutlineSprite(radius, width);
+        image.Type = ImageType.Sliced;
+        image.Color = color;
+        image.RaycastTarget = false;
+        Inset(image, -outset, -outset, -outset, -outset);
+        return image;
+    }
+
     /// <summary>The root of a screen: stretched over its layer, with the canvas group it shows and hides through.</summary>
     public static T ScreenRoot<T>(out RectTransform root) where T : ScreenPanel
     {

@@ -12,11 +12,14 @@ public class ButtonCommon : Behaviour
     public Image? tint;
     public Color originalColour;
     Action? _pressAction;
+    bool _lookSet;
 
     Image? ButtonImage => myButton?.GetComponent<Image>();
 
+    // A button set up before it woke (built during a scene's construction) keeps what it was given.
     protected override void OnCreate()
     {
+        if (_lookSet) return;
         if (tint is not null) tint.Enabled = false;
         originalColour = ButtonImage?.Color ?? Color.White;
     }
@@ -26,6 +29,7 @@ public class ButtonCommon : Behaviour
         SetText(text);
         _pressAction = onPress;
         originalColour = ButtonImage?.Color ?? originalColour;
+        _lookSet = true;
     }
 
     public void SetText(string text)
@@ -44,6 +48,7 @@ public class ButtonCommon : Behaviour
 
     public void SetToggleState(bool selected, bool allowDisable)
     {
+        _lookSet = true;
         if (myButton is not null)
         {
             SetColor(CommonColors.GetColor(selected ? CommonColors.ColorType.ToggleSelected : CommonColors.ColorType.ToggleDeselected));

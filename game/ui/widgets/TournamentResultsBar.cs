@@ -10,13 +10,17 @@ public class TournamentResultsBar : Behaviour
     public Image? highlight;
     public MatchHeadshotsGroup? headshots;
 
+    bool _shown;
+
+    // A box filled before it woke keeps the highlight it was given.
     protected override void OnCreate()
     {
-        if (highlight is not null) highlight.Enabled = false;
+        if (highlight is not null && !_shown) highlight.Enabled = false;
     }
 
     public void SetToMatch(int index, MatchDef def, bool isUserMatch)
     {
+        _shown = true;
         if (highlight is not null) highlight.Enabled = isUserMatch;
         headshots?.InitHeadShots(def);
         if (matchNumber is not null) matchNumber.Value = "#" + (index + 1).ToString(CultureInfo.InvariantCulture);

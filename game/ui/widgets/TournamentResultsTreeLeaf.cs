@@ -18,14 +18,18 @@ public class TournamentResultsTreeLeaf : Behaviour
     public TournamentResultsTreeLeaf? branchExit;
     public TournamentResultsTreeBranch? branchPrefab;
 
+    bool _shown;
+
+    // A box filled before it woke keeps the highlight it was given.
     protected override void OnCreate()
     {
-        if (highlight is not null) highlight.Enabled = false;
+        if (highlight is not null && !_shown) highlight.Enabled = false;
     }
 
     /// <summary>None is a match of a round not reached yet: an empty box.</summary>
     public void SetToMatch(MatchDef? def, bool isUserMatch)
     {
+        _shown = true;
         if (highlight is not null) highlight.Enabled = isUserMatch;
         if (def is null)
         {

@@ -19,9 +19,15 @@ public class TrophyStatLine : Behaviour
     bool _badgeShown;
     Color _nameColour;
     Color _descriptionColour;
+    bool _templateLookKnown;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => RememberTemplateLook();
+
+    // Also on the first fill, for a row filled before it woke.
+    void RememberTemplateLook()
     {
+        if (_templateLookKnown) return;
+        _templateLookKnown = true;
         _trophySprite = trophyIcon?.Sprite;
         _badgeShown = badgeIcon?.SceneObject.ActiveSelf ?? false;
         _nameColour = trophyName?.Color ?? Color.White;
@@ -30,6 +36,7 @@ public class TrophyStatLine : Behaviour
 
     public void SetData(string? name, string? description, string? spriteName)
     {
+        RememberTemplateLook();
         RestoreTemplateLook();
         var locale = LocaleManager.Instance;
         if (trophyName is not null) trophyName.Value = locale?.GetString(name) ?? name ?? string.Empty;
