@@ -187,6 +187,16 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
+    public void DrawLines(IReadOnlyList<DebugLines.Line> lines)
+    {
+        // Batched by rlgl with the pass's view and projection; flushed with the pass.
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            Raylib.DrawLine3D(Vector3.Transform(line.Start, Flip), Vector3.Transform(line.End, Flip), ToRl(line.Color));
+        }
+    }
+
     public void EndPass()
     {
         var pass = _pass ?? throw new InvalidOperationException("EndPass without BeginPass.");

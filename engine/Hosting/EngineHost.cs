@@ -66,12 +66,14 @@ public sealed class EngineHost
         Resources.RootFolder = options.ResourcesFolder;
         RenderPipeline.Reset();
         SceneRendering.Reset();
+        DebugLines.Reset();
         AnimationSystem.Reset();
         Time.Reset();
         Physics.Reset();
         AudioSystem.Reset();
         Input.Reset();
         UiFrame.Reset();
+        ImmediateGui.Reset();
         Application.Reset(options.PersistentDataFolder);
         Prefs.Reset();
         WallClock.Reset();

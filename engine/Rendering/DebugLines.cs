@@ -39,4 +39,11 @@ public static class DebugLines
     }
 
     public static void Clear() => _lines.Clear();
+
+    /// <summary>A new host starts with no lines and drawing off; the old host's clock no longer applies to them.</summary>
+    internal static void Reset()
+    {
+        _lines.Clear();
+        Enabled = false;
+    }
 }

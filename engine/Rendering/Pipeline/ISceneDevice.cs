@@ -12,6 +12,9 @@ public interface ISceneDevice
 
     void DrawInstanced(in InstancedDraw draw);
 
+    /// <summary>The debug segments still alive, drawn over the pass's geometry (depth tested) before it ends.</summary>
+    void DrawLines(IReadOnlyList<DebugLines.Line> lines);
+
     void EndPass();
 
     /// <summary>The pixels of a render texture, bottom row first, or null when it holds none yet.</summary>

@@ -23,6 +23,9 @@ public sealed class RecordingSceneDevice : ISceneDevice
         public int Frame { get; }
         public List<RecordedDraw> Draws { get; } = new();
 
+        /// <summary>The debug segments the pass drew.</summary>
+        public List<DebugLines.Line> Lines { get; } = new();
+
         public string CameraName => Info.Camera?.Name ?? Info.Name;
 
         /// <summary>Where a world point lands in this pass's target, in pixels with y up.</summary>
@@ -64,6 +67,8 @@ public sealed class RecordingSceneDevice : ISceneDevice
     public void DrawInstanced(in InstancedDraw draw) =>
         Open.Draws.Add(new RecordedDraw(draw.Mesh, draw.SubMesh, draw.Material, draw.Count > 0 ? draw.Matrices[0] : Matrix4x4.Identity,
             draw.Layer, "", draw.Count, draw.Mesh.VertexCount, draw.Material.Color));
+
+    public void DrawLines(IReadOnlyList<DebugLines.Line> lines) => Open.Lines.AddRange(lines);
 
     public void EndPass()
     {

@@ -5,7 +5,8 @@ namespace Orbel;
 /// <summary>
 /// The 3D stage (order 0): pending cube map captures first, then every enabled camera (and each disabled
 /// camera asked to render once), render-texture cameras before screen cameras, each group by depth.
-/// Each camera draws the renderers whose layer its culling mask includes and whose bounds touch its view.
+/// Each camera draws the renderers whose layer its culling mask includes and whose bounds touch its view;
+/// screen cameras then draw the live debug lines.
 /// </summary>
 public sealed class SceneRenderStage : IRenderStage
 {
@@ -182,7 +183,16 @@ public sealed class SceneRenderStage : IRenderStage
                 _list.AddInstanced(draw);
         _list.Sort();
         device.BeginPass(pass);
-        try { _list.Submit(device); }
+        try
+        {
+            _list.Submit(device);
+            // Development lines belong on the view the developer looks at, not in previews or reflections.
+            if (camera is not null && pass.Target is null && DebugLines.Enabled)
+            {
+                var lines = DebugLines.Lines;
+                if (lines.Count > 0) device.DrawLines(lines);
+            }
+        }
         finally { device.EndPass(); }
     }
 }

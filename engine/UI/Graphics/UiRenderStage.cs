@@ -1,6 +1,6 @@
 namespace Orbel;
 
-/// <summary>Draws the canvases after the 3D scene through the backend's UI device.</summary>
+/// <summary>Draws the canvases after the 3D scene through the backend's UI device, then the frame's immediate-mode boxes.</summary>
 public sealed class UiRenderStage : IRenderStage
 {
     readonly UiDrawList _list = new();
@@ -16,6 +16,7 @@ public sealed class UiRenderStage : IRenderStage
         if (device is null) return;
         UiFrame.Prepare(backend.ScreenWidth, backend.ScreenHeight);
         UiRenderer.Build(_list, backend.ScreenWidth, backend.ScreenHeight);
+        ImmediateGui.Populate(_list);
         device.Draw(_list);
     }
 }

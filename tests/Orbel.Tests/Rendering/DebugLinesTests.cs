@@ -30,4 +30,38 @@ public class DebugLinesTests
             DebugLines.Clear();
         }
     }
+
+    [Fact]
+    public void Screen_cameras_draw_the_live_lines_after_their_geometry_and_previews_never_do()
+    {
+        using var r = new RecordingHost();
+        var main = new SceneObject("main").AddComponent<Camera>();
+        main.Transform.Position = new Vector3(0f, 2f, -10f);
+        var preview = new SceneObject("preview").AddComponent<Camera>();
+        preview.TargetTexture = new RenderTexture(64, 64);
+        DebugLines.Enabled = true;
+        var drawer = new SceneObject("drawer").AddComponent<LineDrawer>();
+        r.Host.Step();
+
+        var passes = r.Device.LastFrame.ToDictionary(p => p.CameraName);
+        Assert.Equal(new[] { (Vector3.Zero, Vector3.UnitY, Color.Green) },
+            passes["main"].Lines.Select(l => (l.Start, l.End, l.Color)));
+        Assert.Empty(passes["preview"].Lines);
+
+        // A zero duration lasts the frame it was drawn in; a new host starts with nothing and drawing off.
+        drawer.Enabled = false;
+        r.Host.Step();
+        Assert.Empty(r.Device.LastFrame.Single(p => p.CameraName == "main").Lines);
+        DebugLines.Draw(Vector3.Zero, Vector3.One, Color.Red, 60f);
+        using var next = new HeadlessHost();
+        Assert.False(DebugLines.Enabled);
+        DebugLines.Enabled = true;
+        Assert.Empty(DebugLines.Lines);
+        DebugLines.Enabled = false;
+    }
+
+    sealed class LineDrawer : Behaviour
+    {
+        protected internal override void Update() => DebugLines.Draw(Vector3.Zero, Vector3.UnitY, Color.Green, 0f);
+    }
 }
