@@ -10,7 +10,8 @@ public static class DebugLines
 {
     public readonly record struct Line(Vector3 Start, Vector3 End, Color Color, float ExpiresAt);
 
-    public const int kMaxLines = 4096;
+    // Room for a whole table of ball flights drawn at once.
+    public const int kMaxLines = 16384;
 
     static readonly List<Line> _lines = new();
 

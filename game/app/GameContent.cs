@@ -3,11 +3,12 @@ using Orbel;
 /// <summary>The game's object templates and generated assets, each registered under its resource path.</summary>
 public static class GameContent
 {
-    /// <summary>Everything the running game needs: the content, then the scenes, the boot scene first.</summary>
+    /// <summary>Everything the running game needs: the content, then the scenes, the boot scene first; the development scenes last.</summary>
     public static void RegisterGame()
     {
         Register();
         GameScenes.Register();
+        DevScenes.Register();
     }
 
     public static void Register()

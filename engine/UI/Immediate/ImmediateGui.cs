@@ -32,6 +32,17 @@ public static class ImmediateGui
         _entries.Add(new Entry(rect, text ?? "", style ?? Skin.Box));
     }
 
+    /// <summary>The height a box of that width needs to show all of its text in the style, padding included.</summary>
+    public static float FitHeight(string text, float width, GuiStyle? style = null)
+    {
+        style ??= Skin.Box;
+        var font = style.Font ?? Font.Default;
+        if (font is null || string.IsNullOrEmpty(text)) return 2f * style.Padding;
+        var settings = new TextLayoutSettings(font, null, style.FontSize, style.Alignment, style.Wrap, 1f,
+            MathF.Max(0f, width - 2f * style.Padding), float.PositiveInfinity);
+        return TextLayout.Build(RichTextParser.Parse(text, richText: false), settings).Height + 2f * style.Padding;
+    }
+
     static void DropStale()
     {
         if (_frame == Time.FrameCount) return;
