@@ -13,7 +13,11 @@ public static class DebugLines
     // Room for a whole table of ball flights drawn at once.
     public const int kMaxLines = 16384;
 
-    static readonly List<Line> _lines = new();
+    // A ring, so dropping the oldest segment of a full store costs nothing however many arrive.
+    static readonly Line[] _ring = new Line[kMaxLines];
+    static int _first;
+    static int _count;
+    static readonly List<Line> _alive = new();
 
     public static bool Enabled { get; set; }
 
@@ -21,30 +25,47 @@ public static class DebugLines
     public static void Draw(Vector3 start, Vector3 end, Color color, float duration)
     {
         if (!Enabled) return;
-        if (_lines.Count == kMaxLines) _lines.RemoveAt(0);
-        _lines.Add(new Line(start, end, color, Time.UnscaledElapsed + MathF.Max(0f, duration)));
+        var line = new Line(start, end, color, Time.UnscaledElapsed + MathF.Max(0f, duration));
+        if (_count == kMaxLines)
+        {
+            _ring[_first] = line;
+            _first = (_first + 1) % kMaxLines;
+            return;
+        }
+        _ring[(_first + _count) % kMaxLines] = line;
+        _count++;
     }
 
-    /// <summary>The segments still alive; expired ones are dropped first.</summary>
+    /// <summary>The segments still alive, oldest first; expired ones are dropped first.</summary>
     public static IReadOnlyList<Line> Lines
     {
         get
         {
             var now = Time.UnscaledElapsed;
-            var kept = 0;
-            for (var i = 0; i < _lines.Count; i++)
-                if (_lines[i].ExpiresAt >= now) _lines[kept++] = _lines[i];
-            _lines.RemoveRange(kept, _lines.Count - kept);
-            return _lines;
+            _alive.Clear();
+            for (var i = 0; i < _count; i++)
+            {
+                var line = _ring[(_first + i) % kMaxLines];
+                if (line.ExpiresAt >= now) _alive.Add(line);
+            }
+            _alive.CopyTo(_ring);
+            _first = 0;
+            _count = _alive.Count;
+            return _alive;
         }
     }
 
-    public static void Clear() => _lines.Clear();
+    public static void Clear()
+    {
+        _first = 0;
+        _count = 0;
+        _alive.Clear();
+    }
 
     /// <summary>A new host starts with no lines and drawing off; the old host's clock no longer applies to them.</summary>
     internal static void Reset()
     {
-        _lines.Clear();
+        Clear();
         Enabled = false;
     }
 }
