@@ -109,6 +109,19 @@ public sealed class PlayerListTests : IDisposable
     }
 
     [Fact]
+    public void A_picker_filled_while_its_scene_is_still_being_built_shows_its_players_once_the_scene_stands()
+    {
+        PlayerList? list = null;
+        Scenes.Register("PickerScene", _ => list = Picker(PlayerList.ListType.Row, 1));
+        Scenes.LoadAsync("PickerScene");
+        _game.WaitUntil(() => list is not null, "the scene to be built");
+        _game.Step();
+
+        var firstRow = list!.recylcled!.ActiveItems[0].rectTrans.SceneObject.GetComponent<PlayerListRow>()!;
+        Assert.Equal(_players.Take(4), firstRow.items.Select(i => i.Player));
+    }
+
+    [Fact]
     public void Unlocking_all_shows_every_player_unlocked()
     {
         var stranger = _game.Roster.charactersMale.Skip(1).OrderByDescending(p => p.drawOrder).First(p => !_game.Profile.IsOpponentUnlocked(p));
