@@ -65,6 +65,7 @@ public class ScreenMenuMain : ScreenPanel
         if (ScreenNavBar.GetCurrentBar() is { } bar) bar.onHome = () => GetChild()?.DestroyScreen();
 
         Offer(quickMatchButton, kQuickplayHome, BUTTON_PlayQuickMatch);
+        Offer(tournamentButton, kTournamentHome, BUTTON_PlayTournament);
         Offer(trainingButton, TrainingController.kTrainingScreen, BUTTON_Training);
         Offer(characterButton, kCharacter, BUTTON_Character);
         Offer(userStatsButton, kUserStats, BUTTON_UserStats);
@@ -83,6 +84,7 @@ public class ScreenMenuMain : ScreenPanel
         var users = UserManager.Instance;
         lastType = users?.LastMatchType() ?? MatchPlayType.None;
         users?.SetLastMatchType(MatchPlayType.None);
+        if (lastType == MatchPlayType.Tournament) BUTTON_PlayTournament();
 
         RunFirstRun();
     }
@@ -90,6 +92,12 @@ public class ScreenMenuMain : ScreenPanel
     /// <summary>Until the training tutorials are done, each visit sends the user towards training.</summary>
     void RunFirstRun()
     {
+        if (UserManager.User is { customPlayerInfo.Count: 0 })
+        {
+            Hide();
+            PopupPlayerSetup.CreatePanel("first_time_user_welcome", "first_time_user_description", ForceToTraining, "CONTINUE", true);
+            return;
+        }
         if (TrainingController.HasCompletedAllTutorials) Prefs.SetString(kFtueCompleteKey, "1");
         else ForceToTraining();
     }
@@ -144,6 +152,26 @@ public class ScreenMenuMain : ScreenPanel
     }
 
     public void BUTTON_PlayQuickMatch() => OpenChild(kQuickplayHome, null);
+
+    public void BUTTON_PlayTournament() => OpenChild(kTournamentHome, new ScreenTournamentHome.ScreenParams
+    {
+        getTournament = () => UserManager.User?.currentTournament,
+        forfeitQuestionLocale = "question_forfeit_tournament",
+        onContinueMatch = () => SceneManager.Instance?.TournamentMatch(),
+        onEndTournament = () =>
+        {
+            if (UserManager.User is { } user) user.currentTournament = null;
+            UserManager.Save();
+            ScreenManager.Instance?.GetFirstOfScreen<ScreenTournamentHome>()?.InitScreen();
+        },
+        onWillForfeit = null,
+        onCreateTournament = tournament =>
+        {
+            if (UserManager.User is { } user) user.currentTournament = tournament;
+            UserManager.Save();
+            SceneManager.Instance?.TournamentMatch();
+        },
+    });
 
     /// <summary>The scene change that follows destroys the menu, so it neither hides nor closes itself.</summary>
     public void BUTTON_Training() =>

@@ -11,6 +11,14 @@ public static class FrontEndContent
         Templates.Register(ScreenCredits.kResourcePath, ScreenCreditsTemplate.Build);
         Templates.Register(ScreenCharacter.kResourcePath, ScreenCharacterTemplate.Build);
         Templates.Register(ScreenCharacterCustomise.kResourcePath, ScreenCharacterCustomiseTemplate.Build);
+        Templates.Register(ScreenQuickplayHome.kResourcePath, ScreenQuickplayTemplates.BuildHome);
+        Templates.Register(ScreenQuickplayPlayerList.kResourcePath, ScreenQuickplayTemplates.BuildSetup);
+        Templates.Register(ScreenPlayerList.kResourcePath, ScreenQuickplayTemplates.BuildPicker);
+        Templates.Register(ScreenTournamentHome.kResourcePath, ScreenTournamentTemplates.BuildHome);
+        Templates.Register(ScreenTournamentResults.kResourcePath, ScreenTournamentTemplates.BuildResults);
+        Templates.Register(ScreenTournamentResultsTree.kResourcePath, ScreenTournamentTemplates.BuildTree);
+        Templates.Register(ScreenTrophies.kResourcePath, ScreenRecordsTemplates.BuildTrophies);
+        Templates.Register(ScreenUserStats.kResourcePath, ScreenRecordsTemplates.BuildUserStats);
         Text.SpriteLookup ??= CreditsLogos.Lookup;
     }
 }

@@ -133,7 +133,7 @@ public class BootTests
     public void The_back_key_on_the_main_menu_asks_before_leaving_and_yes_ends_the_game()
     {
         using var run = new GameRun();
-        var host = run.Start();
+        var host = run.Start(() => GameRun.WriteProfile(GameRun.ReturningUser()));
         run.RunToMainMenu();
 
         host.PressKey(Key.Escape);

@@ -35,6 +35,22 @@ public sealed class GameRun : IDisposable
         && ScreenManager.Instance!.fade is { CurrentFadeState: ScreenFade.FadeState.Up, refCount: 0 }
         && SceneObject.FindObjectOfType<ScreenMenuMain>() is not null;
 
+    /// <summary>A profile of a user who has been here before: the first-run name entry is behind them.</summary>
+    public static UserProfile ReturningUser()
+    {
+        var profile = new UserProfile();
+        profile.customPlayerInfo["user_male_01"] = new PlayerInfoChange { name = "Jamie", surname = "Rowe", countryIso3 = "GBR" };
+        return profile;
+    }
+
+    /// <summary>Puts a profile where the boot reads it; call it before the boot, from the engine's set-up.</summary>
+    public static void WriteProfile(UserProfile profile)
+    {
+        Directory.CreateDirectory(Application.PersistentDataPath);
+        File.WriteAllText(Path.Combine(Application.PersistentDataPath, UserManager.kFileName + UserManager.kFileExtension),
+            UserManager.Encrypt(JsonExtensions.SerializeObject(profile)));
+    }
+
     public static LocalAnalytics Analytics => (LocalAnalytics)PlatformServices.Analytics;
 
     public static IEnumerable<string> Events => Analytics.Events.Select(e => e.Name);

@@ -60,6 +60,19 @@ public sealed class LocaleContentTests : IDisposable
         { "match_summary_result", Context(("winningPlayer", "ZANETTI"), ("finalScoreString", " 6-4, 7-5")) },
         { "player_unlocked", Context(("player", "A. Zanetti")) },
         { "court_unlocked", Context(("court", "Clay Court")) },
+        { "tournament_round_number", Context(("current_round", 2), ("total_rounds", 7)) },
+        { "group", Context(("groupNum", 3)) },
+        { "round", Context(("roundNum", 4)) },
+        { "challenger_event", Context(("challenger", "Ana Costa")) },
+        { "tournament_event", Context(("tournament_location", "Paris Clay Classic")) },
+        { "power_skill_value", Context(("powerValue", 4)) },
+        { "movement_speed_skill_value", Context(("movementSpeedValue", 2)) },
+        { "serve_speed_skill_value", Context(("serveSpeedValue", 7)) },
+        { "career_player_name", Context(("playerName", "Jamie Rowe")) },
+        { "career_level", Context(("level", 5)) },
+        { "experience_earned", Context(("experiencePoints", 120)) },
+        { "professional_title", Context(("title", "Rookie")) },
+        { "trophies_won", Context(("numberOfTrophies", 3)) },
     };
 
     readonly HeadlessHost _host = new();

@@ -100,7 +100,7 @@ public sealed class CharacterScreensTests : IDisposable
         Assert.Equal(ScreenText.Get("invalid_names_heading"), popup.header!.Value);
         Assert.Equal(ScreenText.Get("invalid_names_description") + "\n- " + ScreenText.Get("first_name") + "\n- " + ScreenText.Get("surname") + "\n",
             popup.message!.Value);
-        Assert.Empty(_run.User.customPlayerInfo);
+        Assert.Equal("Jamie", _run.User.customPlayerInfo[UserManager.Instance!.GetUserPlayer(Gender.Male)!.uniqueId].name);
         Assert.False(customise.isDestroyed);
     }
 
@@ -134,7 +134,7 @@ public sealed class CharacterScreensTests : IDisposable
     [Fact]
     public void Closing_asks_before_discarding_and_closes_at_once_when_the_shown_details_are_the_stored_ones()
     {
-        var first = OpenCustomise(Gender.Male);
+        var first = OpenCustomise(Gender.Female);
         first.BUTTON_Close();
         _run.Answer("YES");
         Assert.True(first.isDestroyed);

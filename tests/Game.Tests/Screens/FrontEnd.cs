@@ -1,3 +1,4 @@
+using Game.Tests.App;
 using Game.Tests.Support;
 using Orbel;
 
@@ -9,10 +10,12 @@ namespace Game.Tests.Screens;
 /// </summary>
 public sealed class FrontEnd : IDisposable
 {
-    public FrontEnd(Action? beforeBoot = null)
+    /// <summary>A returning user's profile unless <paramref name="firstRun"/>, which starts with none.</summary>
+    public FrontEnd(Action? beforeBoot = null, bool firstRun = false)
     {
         Game = new GameHarness(() =>
         {
+            if (!firstRun) GameRun.WriteProfile(GameRun.ReturningUser());
             beforeBoot?.Invoke();
             GameScenes.Register();
         }, withScreenManager: false);
@@ -50,6 +53,19 @@ public sealed class FrontEnd : IDisposable
     {
         Game.WaitUntil(() => Game.Showing<PopupGeneral>() is not null, "a popup to open");
         Game.Press("PopupGeneral/Panel/ContentPadding/Content/Buttons/Button_" + captionId);
+    }
+
+    /// <summary>Taps the card of a player in a list: the first one that can be chosen, or the one of that id.</summary>
+    public PlayerInfo PressPlayer(PlayerList list, string? uniqueId = null)
+    {
+        var item = list.SceneObject.GetComponentsInChildren<PlayerListItem>()
+            .First(i => i.SceneObject.ActiveInHierarchy && i.Player is { } p && (uniqueId is null ? i.selectButton!.Interactable : p.uniqueId == uniqueId));
+        // Rows of a list share their names, so the card is tapped where it stands rather than found by path.
+        Host.Step(2);
+        var card = (RectTransform)item.selectButton!.Transform;
+        Assert.Same(card.SceneObject, EventSystem.Raycast(RectTransformUtility.ScreenBounds(card).Center)?.SceneObject);
+        Host.Tap(RectTransformUtility.ScreenBounds(card).Center);
+        return item.Player!;
     }
 
     public string NavBarTitle => ScreenNavBar.GetCurrentBar()!.title!.Value;

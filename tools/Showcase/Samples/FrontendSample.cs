@@ -4,7 +4,9 @@ namespace Showcase.Samples;
 
 /// <summary>
 /// The game booted to its main menu, then, when the environment variable FRONTEND_SCREEN names one, that
-/// front-end screen opened over the menu as the main menu would open it (FRONTEND_SCREEN=ScreenOptionsMenu).
+/// front-end screen opened over the menu as the main menu would open it (FRONTEND_SCREEN=ScreenOptionsMenu), or
+/// a handler of the menu run (FRONTEND_SCREEN=BUTTON_PlayQuickMatch); FRONTEND_THEN names handlers, separated by
+/// commas, run a few frames apart on the screen that has the focus (FRONTEND_THEN=BUTTON_NewSinglesMens).
 /// </summary>
 public sealed class FrontendSample : IShowcaseSample
 {
@@ -26,12 +28,16 @@ public sealed class FrontendSample : IShowcaseSample
     sealed class Driver : Behaviour
     {
         bool _opened;
+        int _wait;
+        Queue<string>? _then;
 
         protected override void Update()
         {
+            if (_then is { Count: > 0 } && ++_wait % 15 == 0) RunOnFocus(_then.Dequeue());
             if (_opened || SceneObject.FindObjectOfType<ScreenMenuMain>() is not { } menu || !ScreenManager.HasInstance) return;
             if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
             _opened = true;
+            _then = new Queue<string>((Environment.GetEnvironmentVariable("FRONTEND_THEN") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             var screen = Environment.GetEnvironmentVariable("FRONTEND_SCREEN");
             if (string.IsNullOrEmpty(screen)) return;
             var handler = typeof(ScreenMenuMain).GetMethod(screen, Type.EmptyTypes);
@@ -43,6 +49,12 @@ public sealed class FrontendSample : IShowcaseSample
             var path = "Screens/" + screen;
             ResourceManager.Instance?.LoadResource(path, true);
             ScreenManager.CreateScreen(path, ParametersFor(screen), true);
+        }
+
+        static void RunOnFocus(string handler)
+        {
+            if (ScreenManager.Instance?.CurrentNavScreen is not { } focus) return;
+            focus.GetType().GetMethod(handler, Type.EmptyTypes)?.Invoke(focus, null);
         }
 
         static ScreenPanelParamaters? ParametersFor(string screen) => screen switch
