@@ -13,15 +13,9 @@ public class ScreenBackground : ScreenPanel
         SetVarekEnabled(true);
     }
 
-    /// <summary>
-    /// The portrait's image goes on or off with the frame drawn round it, so an empty frame never stands behind
-    /// another screen; the objects and the rest of the backdrop stay.
-    /// </summary>
+    /// <summary>Only the portrait's image goes on or off; its object and the rest of the backdrop stay.</summary>
     public void SetVarekEnabled(bool enabled)
     {
-        if (varekImage is null) return;
-        varekImage.Enabled = enabled;
-        if (varekImage.Transform.Parent is not { } frame) return;
-        foreach (var graphic in frame.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true)) graphic.Enabled = enabled;
+        if (varekImage is not null) varekImage.Enabled = enabled;
     }
 }
