@@ -44,6 +44,8 @@ public sealed class EngineHost
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         ResetEngineState(options);
         Current = this;
+        // Content registered below and the first scene may measure the screen before any frame runs.
+        ReadDisplay();
         StateReset?.Invoke();
         Directory.CreateDirectory(options.PersistentDataFolder);
         options.RegisterContent?.Invoke();
@@ -101,9 +103,7 @@ public sealed class EngineHost
     {
         if (!IsRunning) return false;
 
-        Display.Width = _backend.ScreenWidth;
-        Display.Height = _backend.ScreenHeight;
-        Display.Dpi = _backend.Dpi;
+        ReadDisplay();
         _backend.PollInput(_rawInput);
         Time.Advance(realDelta);
         Input.BeginFrame(_rawInput, Time.UnscaledDeltaTime);
@@ -129,6 +129,13 @@ public sealed class EngineHost
 
         if (Application.QuitRequested || _backend.CloseRequested) Shutdown();
         return IsRunning;
+    }
+
+    void ReadDisplay()
+    {
+        Display.Width = _backend.ScreenWidth;
+        Display.Height = _backend.ScreenHeight;
+        Display.Dpi = _backend.Dpi;
     }
 
     void RaiseFocusAndPause()

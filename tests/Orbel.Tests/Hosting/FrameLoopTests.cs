@@ -138,4 +138,13 @@ public class FrameLoopTests
         host.Step();
         Assert.Equal(144f, Display.Dpi);
     }
+
+    [Fact]
+    public void A_new_host_knows_its_screen_before_the_first_frame()
+    {
+        using (var small = new HeadlessHost()) { small.Backend.ScreenWidth = 640; small.Step(); }
+        var seenAtRegistration = 0;
+        using var host = new HeadlessHost(() => seenAtRegistration = Display.Width);
+        Assert.Equal(1920, seenAtRegistration);
+    }
 }
