@@ -29,6 +29,8 @@ public class GameplayController : Behaviour
 
     bool _startedInit;
     public TennisManager? tennisManager;
+    public GameplayDecalsCam? decalsCam;
+    public CrowdManager? crowdManager;
     public SceneObject[] posEndDisable = Array.Empty<SceneObject>();
     public SceneObject[] negEndDisable = Array.Empty<SceneObject>();
     int _lastGameplayMinutes = -1;
@@ -124,7 +126,8 @@ public class GameplayController : Behaviour
         var minutes = (int)MathF.Floor((Time.Elapsed - _lastGameTimeSave + _currentMatch.storedGameplayTime) / 60f);
         if (minutes <= _lastGameplayMinutes) return;
         _lastGameplayMinutes = minutes;
-        Logger.LogWarning("no decals cam");
+        if (decalsCam is not null) decalsCam.UpdateGameTime(minutes);
+        else Logger.LogWarning("no decals cam");
     }
 
     /// <summary>Places the camera behind the human player's end, looking along the play direction.</summary>

@@ -28,6 +28,10 @@ public static class CourtTemplates
             Templates.Register(PathFor(court), () => CourtBuilder.Build(Style(key)));
     }
 
+    /// <summary>The style a court type is built from.</summary>
+    public static CourtStyle StyleOf(CourtType court) =>
+        Style(kCourts.FirstOrDefault(c => c.Court == court).StyleKey ?? throw new KeyNotFoundException("No court style for " + court));
+
     static CourtStyle Style(string key)
     {
         _styles ??= CourtStyle.LoadAll();
