@@ -63,7 +63,7 @@ public class TennisManager : Behaviour
 
     /// <summary>
     /// Makes the players at load: the human player for the first entry and computer players for the rest. Tests
-    /// and tools that run the court without them put their own here before loading.
+    /// and tools put their own here before loading, such as a computer in the user's place.
     /// </summary>
     public PlayerFactory playerFactory = DefaultPlayerFactory;
 
@@ -123,8 +123,10 @@ public class TennisManager : Behaviour
     }
 
     static TennisPlayer DefaultPlayerFactory(TennisManager manager, PlayerInfo playerInfo, int playerIndex, Difficulty difficulty) =>
-        throw new InvalidOperationException("The simulation host cannot make its " + (playerIndex == 0 ? "human" : "computer")
-            + " player: this build has no on-court players yet, so a test or tool must give the host its own player factory");
+        playerIndex == 0
+            ? throw new InvalidOperationException("The simulation host cannot make its human player: this build has none yet, so a test or "
+                + "tool must give the host its own player factory")
+            : new TennisPlayerComputer(manager, playerInfo, playerIndex, difficulty);
 
     public Resource? LoadCommonResource(string path)
     {

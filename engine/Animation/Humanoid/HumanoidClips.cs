@@ -178,9 +178,9 @@ public static class HumanoidClips
         new(name, length, false, (in MotionContext m, Pose p) => keys.Apply(p, m.Phase));
 
     /// <summary>A forehand: unit turn and racket take-back, the swing meeting the ball at <see cref="StrokeContact"/> s, follow-through over the left shoulder.</summary>
-    public static AnimationClip Forehand(string name = "forehand")
+    public static AnimationClip Forehand(string name = "forehand", float contact = StrokeContact, float length = StrokeLength)
     {
-        var c = StrokeContact / StrokeLength;
+        var c = contact / length;
         var keys = new Keyed { Crouch = new PoseTrack(K(0, 0.45f), K(0.3f, 0.85f), K(c, 0.7f), K(0.7f, 0.5f), K(1, 0.45f)) }
             .Rotate(Hips, K(0, 0), K(0.3f, 0, 35f), K(c, 0, 8f), K(0.7f, 0, -25f), K(1, 0))
             .Rotate(Chest, K(0, 4f), K(0.3f, 6f, 70f), K(c, 4f, 0f), K(0.7f, 2f, -65f), K(1, 4f))
@@ -190,13 +190,13 @@ public static class HumanoidClips
             .Rotate(Racket, K(0, 0), K(0.3f, 10f), K(c, 35f), K(0.7f, -10f), K(1, 0))
             .Rotate(LeftUpperArm, R(0, ReadyLeftUpper), K(0.3f, -80f, 35f, -10f), K(c, -35f, 0, -35f), K(0.7f, -20f, 0, -20f), R(1, ReadyLeftUpper))
             .Rotate(LeftLowerArm, R(0, ReadyLeftLower), K(0.3f, -10f), K(c, -60f), K(0.7f, -95f), R(1, ReadyLeftLower));
-        return KeyedClip(name, StrokeLength, keys).AddCurve("sfx_squeakshortheavy", (in MotionContext m) => m.Phase > 0.25f && m.Phase < 0.35f ? 1f : 0f);
+        return KeyedClip(name, length, keys).AddCurve("sfx_squeakshortheavy", (in MotionContext m) => m.Phase > 0.25f && m.Phase < 0.35f ? 1f : 0f);
     }
 
     /// <summary>A one-handed backhand: shoulders turned away, the racket arm swinging across from the left side.</summary>
-    public static AnimationClip Backhand(string name = "backhand")
+    public static AnimationClip Backhand(string name = "backhand", float contact = StrokeContact, float length = StrokeLength)
     {
-        var c = StrokeContact / StrokeLength;
+        var c = contact / length;
         var keys = new Keyed { Crouch = new PoseTrack(K(0, 0.45f), K(0.3f, 0.85f), K(c, 0.75f), K(0.7f, 0.5f), K(1, 0.45f)) }
             .Rotate(Hips, K(0, 0), K(0.3f, 0, -40f), K(c, 0, -15f), K(0.7f, 0, 15f), K(1, 0))
             .Rotate(Chest, K(0, 4f), K(0.3f, 8f, -80f), K(c, 4f, -15f), K(0.7f, 0f, 35f), K(1, 4f))
@@ -206,7 +206,7 @@ public static class HumanoidClips
             .Rotate(Racket, K(0, 0), K(0.3f, -20f), K(c, 30f), K(0.7f, 10f), K(1, 0))
             .Rotate(LeftUpperArm, R(0, ReadyLeftUpper), K(0.3f, -50f, -20f, 10f), K(c, -15f, 0, -40f), K(0.7f, -10f, 0, -65f), R(1, ReadyLeftUpper))
             .Rotate(LeftLowerArm, R(0, ReadyLeftLower), K(0.3f, -85f, 40f), K(c, -15f), K(0.7f, -10f), R(1, ReadyLeftLower));
-        return KeyedClip(name, StrokeLength, keys).AddCurve("sfx_squeakshortheavy", (in MotionContext m) => m.Phase > 0.25f && m.Phase < 0.35f ? 1f : 0f);
+        return KeyedClip(name, length, keys).AddCurve("sfx_squeakshortheavy", (in MotionContext m) => m.Phase > 0.25f && m.Phase < 0.35f ? 1f : 0f);
     }
 
     /// <summary>Where the tossed ball is, in the model's frame, t seconds into the serve.</summary>

@@ -16,12 +16,32 @@ public static class PlayerAnimators
 
     static readonly int GenderHash = Animator.StringToHash(kGenderParameter);
 
-    /// <summary>Idles, the strafe set, the strokes and serve on layer 0, and the reactions on layer 1.</summary>
+    const float kFollowThrough = 0.65f;
+
+    /// <summary>
+    /// Idles and the strafe set on layer 0 with a state for every row of the stroke and serve tables, each
+    /// meeting the ball at its row's contact time, and on layer 1 the reactions and the recover table's lunges.
+    /// </summary>
     public static AnimatorController Gameplay()
     {
-        var controller = HumanoidController.Create();
-        controller.Name = "AutoGen";
+        var controller = HumanoidController.CreateLocomotion("AutoGen");
+        var defs = TennisDefs.Instance ?? throw new InvalidOperationException("The stroke tables are needed to build the players' animator");
+        foreach (var row in defs.strokeAnimInfo)
+            HumanoidController.AddStroke(controller, StrokeClip(row), row.contactTime);
+        foreach (var row in defs.serveAnimInfo)
+            HumanoidController.AddStroke(controller, HumanoidClips.Serve(row.strokeAnimName), null);
+        var reactions = controller.Layers[1];
+        foreach (var row in defs.recoverAnimInfo)
+            reactions.AddState(row.strokeAnimName, StrokeClip(row));
         return controller;
+    }
+
+    static AnimationClip StrokeClip(in StrokeAnimInfo row)
+    {
+        var length = row.contactTime + kFollowThrough;
+        return row.handType == HandType.ForeHand
+            ? HumanoidClips.Forehand(row.strokeAnimName, row.contactTime, length)
+            : HumanoidClips.Backhand(row.strokeAnimName, row.contactTime, length);
     }
 
     public static AnimatorController Menu()
