@@ -5,7 +5,7 @@ using Orbel;
 /// The court colliders the ball meets besides the analytic ground: the net on layer 8, and a ground plane on layer
 /// 9 for pointer rays (ball sweeps skip that layer). The net follows the ITF measures: 0.914 m high at the centre
 /// strap and 1.07 m at the posts 0.914 m outside the doubles sidelines, its cord sagging between them as a parabola;
-/// each half is a row of bands whose tops follow that curve.
+/// each half is a row of bands whose tops follow that curve, each topped by its round cord.
 /// </summary>
 public static class CourtColliders
 {
@@ -19,6 +19,8 @@ public static class CourtColliders
     const float kNetBandDepth = 1.3f;
     // Neighbouring bands overlap, so their tilted ends leave no gap between them.
     const float kBandOverlap = 0.05f;
+    // The cord is round: a ball that lands on top of it rolls off to one side instead of lying on a flat edge.
+    const float kCordRadius = kNetThickness * 0.5f;
 
     /// <summary>The height of the net's top at a distance across the court from the centre strap.</summary>
     public static float NetHeightAt(float z)
@@ -57,10 +59,20 @@ public static class CourtColliders
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(along.Y, along.Z));
         var up = Vector3.Transform(Vector3.UnitY, rotation);
 
+        var length = Vector3.Distance(topFrom, topTo);
         var band = new SceneObject(name) { Layer = TennisConsts.kLayerNet };
         band.Transform.SetParent(net.Transform, false);
-        band.Transform.LocalPosition = (topFrom + topTo) * 0.5f - up * (kNetBandDepth * 0.5f);
+        band.Transform.LocalPosition = (topFrom + topTo) * 0.5f - up * (kCordRadius + kNetBandDepth * 0.5f);
         band.Transform.LocalRotation = rotation;
-        band.AddComponent<BoxCollider>().Size = new Vector3(kNetThickness, kNetBandDepth, Vector3.Distance(topFrom, topTo));
+        band.AddComponent<BoxCollider>().Size = new Vector3(kNetThickness, kNetBandDepth, length);
+
+        var cord = new SceneObject(name + "Cord") { Layer = TennisConsts.kLayerNet };
+        cord.Transform.SetParent(net.Transform, false);
+        cord.Transform.LocalPosition = (topFrom + topTo) * 0.5f - up * kCordRadius;
+        cord.Transform.LocalRotation = rotation;
+        var capsule = cord.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleCollider.Axis.Z;
+        capsule.Radius = kCordRadius;
+        capsule.Height = length;
     }
 }

@@ -1,0 +1,48 @@
+using Orbel;
+
+namespace Game.Tests.Tennis.Players;
+
+/// <summary>
+/// A court of the game in a headless host with two computer players, each at its own difficulty, the models
+/// manager's gameplay controller loaded and the shared random source seeded. Player 0 stands in the user's place.
+/// </summary>
+internal sealed class ComputerCourt : IDisposable
+{
+    public ComputerCourt(CourtType court = CourtType.Hard, Difficulty user = Difficulty.medium, Difficulty opponent = Difficulty.medium,
+        int seed = 1, PlayerInfo? userInfo = null, PlayerInfo? opponentInfo = null)
+    {
+        Host = new HeadlessHost(GameContent.Register);
+        ResourceManager.InitInstance();
+        var models = PlayerModelsManager.Instance!;
+        models.LoadGameplayController();
+        Host.RunUntil(models.IsGameplayControllerLoaded, 30);
+        RandomSource.Shared.Seed(seed);
+        Court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(court))!);
+        Manager = Court.GetComponent<TennisManager>()!;
+        Manager.playerFactory = (manager, info, index, _) => new TennisPlayerComputer(manager, info, index, index == 0 ? user : opponent);
+        UserInfo = userInfo ?? Player("cvc_user", 0.6f);
+        OpponentInfo = opponentInfo ?? Player("cvc_opponent", 0.6f);
+        Manager.Load(new List<PlayerInfo> { UserInfo, OpponentInfo }, opponent);
+        Physics.SyncTransforms();
+    }
+
+    public HeadlessHost Host { get; }
+    public SceneObject Court { get; }
+    public TennisManager Manager { get; }
+    public PlayerInfo UserInfo { get; }
+    public PlayerInfo OpponentInfo { get; }
+    public TennisPlayerComputer Player(int index) => (TennisPlayerComputer)Manager.GetPlayer(index)!;
+    public TennisBall Ball => Manager.GetActiveBall()!;
+
+    public static PlayerInfo Player(string id, float skill, Hand hand = Hand.Right, bool twoHanded = false, Gender gender = Gender.Male) =>
+        new() { uniqueId = id, skillMultiple = skill, drawOrder = 10, hand = hand, twoHandedBackhand = twoHanded, gender = gender };
+
+    /// <summary>A best-of-three singles match between the two players, the user's side serving first.</summary>
+    public MatchData BestOfThree(int firstServer = 0) =>
+        new(UserInfo, OpponentInfo, 3, 6, false, firstServer, Manager.GetPlayer(1) is TennisPlayerComputer c ? Difficulty.medium : Difficulty.medium,
+            Manager.courtType);
+
+    public HeadlessMatch Match(MatchData match) => new(Manager, match, () => Host.Step());
+
+    public void Dispose() => Host.Dispose();
+}
