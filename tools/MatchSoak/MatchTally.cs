@@ -5,11 +5,11 @@ namespace MatchSoak;
 /// <summary>What a run of matches came to: who won, how the serves and rallies ended and what went wrong.</summary>
 internal sealed class MatchTally
 {
-    public int Matches, CompletedMatches, UserWins;
+    public int Matches, CompletedMatches, UserWins, UserPoints;
     public int Points, Serves, FirstServes, FirstServeFaults, SecondServes, DoubleFaults, Aces, Lets;
     public int UnforcedErrors, Winners, RallyShots, Undecided;
     public int ErrorsLogged, BadBallFrames, PlayersOutside;
-    public double SimulatedSeconds, WallSeconds;
+    public double SimulatedSeconds, WallSeconds, ServeSpeedSum;
     public readonly List<string> FirstErrors = new();
     public readonly Dictionary<string, (int Shots, int Errors, int Winners)> Families = new();
 
@@ -25,6 +25,7 @@ internal sealed class MatchTally
         Matches += other.Matches;
         CompletedMatches += other.CompletedMatches;
         UserWins += other.UserWins;
+        UserPoints += other.UserPoints;
         Points += other.Points;
         Serves += other.Serves;
         FirstServes += other.FirstServes;
@@ -41,6 +42,7 @@ internal sealed class MatchTally
         BadBallFrames += other.BadBallFrames;
         PlayersOutside += other.PlayersOutside;
         SimulatedSeconds += other.SimulatedSeconds;
+        ServeSpeedSum += other.ServeSpeedSum;
         WallSeconds += other.WallSeconds;
         foreach (var (family, (shots, errors, winners)) in other.Families)
         {
@@ -56,10 +58,10 @@ internal sealed class MatchTally
     public string Describe(string title) => string.Join(Environment.NewLine,
         title,
         $"  matches {Matches}, completed {CompletedMatches}, won by the user's side {UserWins} ({Share(UserWins, CompletedMatches)})",
-        $"  points {Points}, serves {Serves}, undecided serves {Undecided}",
+        $"  points {Points} (won by the user's side {Share(UserPoints, Points)}), serves {Serves}, undecided serves {Undecided}",
         Invariant($"  mean rally {(Points == 0 ? 0 : (double)RallyShots / Points):0.00} shots after the serve"),
         $"  first serves in {Share(FirstServes - FirstServeFaults, FirstServes)}, double faults {DoubleFaults} ({Share(DoubleFaults, Points)} of points)",
-        $"  aces {Aces} ({Share(Aces, Points)} of points), lets {Lets}",
+        Invariant($"  aces {Aces} ({Share(Aces, Points)} of points), lets {Lets}, mean serve speed {(Serves == 0 ? 0 : ServeSpeedSum / Serves):0} km/h"),
         $"  unforced errors {UnforcedErrors} ({Share(UnforcedErrors, Points)} of points), winners {Winners} ({Share(Winners, Points)} of points)",
         $"  errors logged {ErrorsLogged}, frames with a NaN or underground ball {BadBallFrames}, player frames outside the stadium {PlayersOutside}",
         "  shots by family: " + string.Join(", ", Families.OrderByDescending(f => f.Value.Shots)

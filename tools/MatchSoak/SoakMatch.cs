@@ -26,8 +26,8 @@ internal static class SoakMatch
             var courtObject = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(court))!);
             var manager = courtObject.GetComponent<TennisManager>()!;
             manager.playerFactory = (m, info, index, _) => new TennisPlayerComputer(m, info, index, index == 0 ? user : opponent);
-            var first = new PlayerInfo { uniqueId = "soak_user", skillMultiple = 0.6f, drawOrder = 10 };
-            var second = new PlayerInfo { uniqueId = "soak_opponent", skillMultiple = 0.6f, drawOrder = 10, hand = seed % 3 == 0 ? Hand.Left : Hand.Right, twoHandedBackhand = seed % 2 == 0 };
+            var first = new PlayerInfo { uniqueId = "soak_user", skillMultiple = 0.6f, drawOrder = 10, hand = seed % 3 == 1 ? Hand.Left : Hand.Right, twoHandedBackhand = seed % 2 == 1 };
+            var second = new PlayerInfo { uniqueId = "soak_opponent", skillMultiple = 0.6f, drawOrder = 10, hand = seed % 3 == 2 ? Hand.Left : Hand.Right, twoHandedBackhand = seed % 2 == 0 };
             manager.Load(new List<PlayerInfo> { first, second }, opponent);
             Physics.SyncTransforms();
 
@@ -48,12 +48,14 @@ internal static class SoakMatch
             var lastFamily = "";
             run.EventDrained = e =>
             {
+                if (e.eventType == TennisEventType.BallHitServe) tally.ServeSpeedSum += e.payloadFloat * 3.6;
                 if (e.eventType != TennisEventType.BallHit) return;
                 if (lastFamily.Length > 0) tally.CountShot(lastFamily, false, false);
                 lastFamily = e.payloadString ?? "";
             };
             run.ServeDecided = outcome =>
             {
+                if (outcome.ServerWins is { } serverWins && serverWins == (match.CurrentTeamServingIndex == 0)) tally.UserPoints++;
                 var ended = outcome.Result is ServeResult.OutByServer or ServeResult.OutByReceiver or ServeResult.Fault;
                 var won = outcome.Result is ServeResult.Ace or ServeResult.PointToServer or ServeResult.Pointreceiver;
                 if (lastFamily.Length > 0) tally.CountShot(lastFamily, ended, won);

@@ -30,6 +30,9 @@ public static class PhysicsSim
     const float kColliderPassThrough = 0.001f;
     const float kColliderFriction = 0.5f;
     const float kColliderRestitution = 0.5f;
+    // A ball cannot balance on the net's cord: one that comes to rest on top of it drops off to a side.
+    const float kOnTopOfCordNormalY = 0.9f;
+    const float kRollOffCordSpeed = 0.5f;
     const int kCollisionLayerMask = ~(1 << TennisConsts.kLayerGround);
 
     public static readonly List<PhysicsEvent> lastStepEvents = new(3);
@@ -80,6 +83,7 @@ public static class PhysicsSim
                 body.rotation = contactRotation;
                 ResolveCollision(body, hit.Point, hit.Normal, kColliderFriction, kColliderRestitution);
                 var type = hit.Layer == TennisConsts.kLayerNet ? PhysicsEventType.ContactNet : PhysicsEventType.ContactOther;
+                if (type == PhysicsEventType.ContactNet && hit.Normal.Y > kOnTopOfCordNormalY) RollOffCord(body, hit.Normal);
                 elapsed += colliderTime;
                 lastStepEvents.Add(new PhysicsEvent(elapsed, body.position, body.rotation, type));
                 remaining -= colliderTime;
@@ -96,6 +100,19 @@ public static class PhysicsSim
 
         body.PostProcessPhysics();
         return lastStepEvents.Count > 0;
+    }
+
+    /// <summary>
+    /// Sends a ball on top of the cord off to the side its contact leans to (or the side it was travelling to),
+    /// at least at a slow roll, so it cannot come to rest on the cord.
+    /// </summary>
+    static void RollOffCord(PhysicsBody body, Vector3 normal)
+    {
+        var side = new Vector3(normal.X, 0f, 0f);
+        if (side.X == 0f) side.X = body.linearVelocity.X >= 0f ? 1f : -1f;
+        side.X = MathF.Sign(side.X);
+        var across = Vector3.Dot(body.linearVelocity, side);
+        if (across < kRollOffCordSpeed) body.linearVelocity += side * (kRollOffCordSpeed - across);
     }
 
     /// <summary>
