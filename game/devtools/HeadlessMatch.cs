@@ -15,6 +15,9 @@ public sealed class HeadlessMatch
     readonly Func<bool> _stepFrame;
     readonly Func<float> _frameTime;
 
+    /// <summary>Called once each serve has been set up on court, before its first frame.</summary>
+    public Action? ServeStarted;
+
     /// <summary>Called after every simulated frame.</summary>
     public Action? FrameStepped;
 
@@ -59,6 +62,7 @@ public sealed class HeadlessMatch
     {
         _rules.StartPoint();
         Serves++;
+        ServeStarted?.Invoke();
         var elapsed = 0f;
         while (elapsed < kMaxServeSeconds)
         {

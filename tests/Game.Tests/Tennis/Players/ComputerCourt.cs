@@ -37,10 +37,9 @@ internal sealed class ComputerCourt : IDisposable
     public static PlayerInfo Player(string id, float skill, Hand hand = Hand.Right, bool twoHanded = false, Gender gender = Gender.Male) =>
         new() { uniqueId = id, skillMultiple = skill, drawOrder = 10, hand = hand, twoHandedBackhand = twoHanded, gender = gender };
 
-    /// <summary>A best-of-three singles match between the two players, the user's side serving first.</summary>
-    public MatchData BestOfThree(int firstServer = 0) =>
-        new(UserInfo, OpponentInfo, 3, 6, false, firstServer, Manager.GetPlayer(1) is TennisPlayerComputer c ? Difficulty.medium : Difficulty.medium,
-            Manager.courtType);
+    /// <summary>A best-of-three singles match of six-game sets with tie-breaks between the two players.</summary>
+    public MatchData BestOfThree(int firstServer) =>
+        new(UserInfo, OpponentInfo, 3, 6, false, firstServer, Difficulty.medium, Manager.courtType);
 
     public HeadlessMatch Match(MatchData match) => new(Manager, match, () => Host.Step());
 
