@@ -28,5 +28,6 @@ public static class GameContent
         BallLauncherTemplate.Register();
         MatchContent.Register();
         CourtTemplates.Register();
+        DevToolsContent.Register();
     }
 }

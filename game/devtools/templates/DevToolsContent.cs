@@ -1,0 +1,10 @@
+using Orbel;
+
+/// <summary>The developer screens' templates, each under its screen's resource path.</summary>
+public static class DevToolsContent
+{
+    public static void Register()
+    {
+        Templates.Register(ScreenDebugCharacterUnlocks.kResourcePath, ScreenDebugCharacterUnlocksTemplate.Build);
+    }
+}
