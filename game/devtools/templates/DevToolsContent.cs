@@ -5,6 +5,8 @@ public static class DevToolsContent
 {
     public static void Register()
     {
+        Templates.Register(ScreenDebug.kResourcePath, ScreenDebugTemplate.Build);
         Templates.Register(ScreenDebugCharacterUnlocks.kResourcePath, ScreenDebugCharacterUnlocksTemplate.Build);
+        Templates.Register(ScreenDebugGameplay.kResourcePath, ScreenDebugGameplayTemplate.Build);
     }
 }

@@ -13,6 +13,8 @@ public static class ScreenDebugCharacterUnlocksTemplate
     public static SceneObject Build()
     {
         var screen = UiKit.ScreenRoot<ScreenDebugCharacterUnlocks>(out var root);
+        // Opaque and taking every press: the debug menu it opens over stays shown behind it.
+        UiKit.Fill("Backdrop", root, UiKit.Navy, raycast: true);
         var content = FrontEndKit.Content(root);
 
         var side = FrontEndKit.Column("Controls", content, 18f);
