@@ -231,6 +231,13 @@ public class ScreenCharacterCustomise : ScreenPanel
 
     public void TOGGLE_RightHand(bool val) => _playerModel?.GetComponent<PlayerVisuals>()?.SetLeftHanded(!val);
 
+    public void BUTTON_ChangeCountry() =>
+        ScreenCountryList.MakeList(panel?.AnchoredPosition ?? Vector2.Zero, _curCountry, country =>
+        {
+            _curCountry = country;
+            countryButton?.SetText(country.name ?? string.Empty);
+        }, false);
+
     public void BUTTON_SaveChanges()
     {
         if (!ValidatePlayerNameLengths()) return;

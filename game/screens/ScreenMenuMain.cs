@@ -66,6 +66,7 @@ public class ScreenMenuMain : ScreenPanel
 
         Offer(quickMatchButton, kQuickplayHome, BUTTON_PlayQuickMatch);
         Offer(tournamentButton, kTournamentHome, BUTTON_PlayTournament);
+        Offer(careerButton, kCareerHome, BUTTON_CareerMode);
         Offer(trainingButton, TrainingController.kTrainingScreen, BUTTON_Training);
         Offer(characterButton, kCharacter, BUTTON_Character);
         Offer(userStatsButton, kUserStats, BUTTON_UserStats);
@@ -84,7 +85,8 @@ public class ScreenMenuMain : ScreenPanel
         var users = UserManager.Instance;
         lastType = users?.LastMatchType() ?? MatchPlayType.None;
         users?.SetLastMatchType(MatchPlayType.None);
-        if (lastType == MatchPlayType.Tournament) BUTTON_PlayTournament();
+        if (lastType is MatchPlayType.CareerMatch or MatchPlayType.CareerTournament or MatchPlayType.CareerTraining) BUTTON_CareerMode();
+        else if (lastType == MatchPlayType.Tournament) BUTTON_PlayTournament();
 
         RunFirstRun();
     }
@@ -171,6 +173,13 @@ public class ScreenMenuMain : ScreenPanel
             UserManager.Save();
             SceneManager.Instance?.TournamentMatch();
         },
+    });
+
+    public void BUTTON_CareerMode() => OpenChild(kCareerHome, new ScreenCareerHome.ScreenParams
+    {
+        getCareer = () => UserManager.User?.currentCareer,
+        onCreateCareer = _ => { },
+        lastEventType = lastType,
     });
 
     /// <summary>The scene change that follows destroys the menu, so it neither hides nor closes itself.</summary>

@@ -17,7 +17,6 @@ public class ScreenOptionsMenu : ScreenPanel
 
     public const string kResourcePath = "Screens/ScreenOptionsMenu";
     public const string kLanguageScreen = "Screens/ScreenLanguageOptions";
-    public const string kVirtualPadScreen = "Screens/ScreenVirtualPad";
     public const string kDebugScreen = "Screens/ScreenDebug";
 
     public Toggle? audioToggleMusic;
@@ -37,7 +36,7 @@ public class ScreenOptionsMenu : ScreenPanel
     public SceneObject? padAlignment;
     public Toggle? padLeft;
     public Toggle? padRight;
-    public ScreenPanel? vPadScreen;
+    public ScreenVirtualPad? vPadScreen;
     public CanvasGroup? groupInGame;
     public RectTransform? groupInGameSubAnchor;
     public CanvasGroup? groupInMenu;
@@ -50,7 +49,7 @@ public class ScreenOptionsMenu : ScreenPanel
     ScreenParams? _params;
     bool _controlsShown;
 
-    public override string[]? ResourcesToLoad() => new[] { kLanguageScreen, kVirtualPadScreen }.Where(Resources.Exists).ToArray();
+    public override string[]? ResourcesToLoad() => new[] { kLanguageScreen, ScreenVirtualPad.kResourcePath };
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
@@ -254,15 +253,11 @@ public class ScreenOptionsMenu : ScreenPanel
         FrontEndKit.ColourOption(toggle);
     }
 
-    /// <summary>
-    /// The live pad of the controls page: shown while the pad scheme is chosen, on the chosen side. It is
-    /// part of the match presentation; until that screen is in the game the page shows the settings alone.
-    /// </summary>
+    /// <summary>The live pad of the controls page: shown on the chosen side while the pad scheme is chosen.</summary>
     void ShowPreviewPad(bool shown)
     {
-        if (!Resources.Exists(kVirtualPadScreen)) return;
         if (!vPadScreen.IsAlive() || vPadScreen!.isDestroyed)
-            vPadScreen = ScreenManager.CreateScreen(kVirtualPadScreen, null, false, false, false);
+            vPadScreen = ScreenManager.CreateScreen(ScreenVirtualPad.kResourcePath, new ScreenVirtualPad.ScreenParams(), false, false, false) as ScreenVirtualPad;
         vPadScreen?.Pause(!shown);
     }
 

@@ -19,6 +19,12 @@ public static class FrontEndContent
         Templates.Register(ScreenTournamentResultsTree.kResourcePath, ScreenTournamentTemplates.BuildTree);
         Templates.Register(ScreenTrophies.kResourcePath, ScreenRecordsTemplates.BuildTrophies);
         Templates.Register(ScreenUserStats.kResourcePath, ScreenRecordsTemplates.BuildUserStats);
+        Templates.Register(ScreenCareerHome.kResourcePath, ScreenCareerTemplates.BuildHome);
+        Templates.Register(ScreenCareerMatch.kResourcePath, ScreenCareerTemplates.BuildMatch);
+        Templates.Register(ScreenCareerTournament.kResourcePath, ScreenCareerTemplates.BuildTournament);
+        Templates.Register(ScreenCareerPlayerCard.kResourcePath, ScreenCareerTemplates.BuildPlayerCard);
+        Templates.Register(ScreenTourHome.kResourcePath, ScreenTourHomeTemplate.Build);
+        Templates.Register(ScreenCountryList.kResourcePath, ScreenCountryListTemplate.Build);
         Text.SpriteLookup ??= CreditsLogos.Lookup;
     }
 }

@@ -107,6 +107,7 @@ public static class ScreenCharacterCustomiseTemplate
         screen.inputLastName = FrontEndKit.NameField("InputLastName", column.Transform, new Vector2(kRowWidth, 92f), 0);
         Caption(column.Transform, "CountryLabel", "country");
         screen.countryButton = UiKit.Button("BUTTON_ChangeCountry", column.Transform, "", new Vector2(kRowWidth, 92f), 38f);
+        screen.countryButton.SetButtonAction(screen.BUTTON_ChangeCountry);
         screen.rightHandedToggle = FrontEndKit.Switch("RightHanded", column.Transform, "customise_right_handed", kRowWidth);
         screen.rightHandedToggle.onValueChanged.AddListener(screen.TOGGLE_RightHand);
         screen.twoHandBackhandToggle = FrontEndKit.Switch("TwoHandBackhand", column.Transform, "customise_two_handed", kRowWidth);

@@ -35,7 +35,6 @@ public static class ScreenMenuMainTemplate
         screen.quickMatchButton = UiKit.Button("BUTTON_PlayQuickMatch", setup, "menu_quick_play", kButtonSize);
         screen.tournamentButton = UiKit.Button("BUTTON_PlayTournament", setup, "menu_tournament", kButtonSize);
         screen.careerButton = UiKit.Button("BUTTON_CareerMode", setup, "menu_career", kButtonSize);
-        screen.careerButton.SceneObject.SetActive(false);
         screen.trainingButton = UiKit.Button("BUTTON_Training", setup, "menu_training", kButtonSize);
         screen.characterButton = UiKit.Button("BUTTON_Character", setup, "menu_character", kButtonSize);
         UiKit.Button("BUTTON_ShowOptionsPanel", setup, "menu_more", kButtonSize).SetButtonAction(screen.BUTTON_ShowOptionsPanel);

@@ -10,7 +10,7 @@ public static class ScreenTournamentTemplates
     const float kListScale = 0.7f;
     const float kOptionsScale = 0.56f;
     static readonly Vector2 kListSize = new(ListWidgetTemplates.kPlayerItemSize.X * ScreenTournamentHome.kPlayersPerRow, 880f);
-    static readonly Vector2 kMatchCardSize = new(1060f, 760f);
+    static readonly Vector2 kMatchCardSize = new(1060f, 800f);
     static readonly Vector2 kActionSize = new(520f, 96f);
 
     public static SceneObject BuildHome()

@@ -37,6 +37,7 @@ public sealed class FrontendSample : IShowcaseSample
             if (_opened || SceneObject.FindObjectOfType<ScreenMenuMain>() is not { } menu || !ScreenManager.HasInstance) return;
             if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
             _opened = true;
+            NameTheUser();
             _then = new Queue<string>((Environment.GetEnvironmentVariable("FRONTEND_THEN") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             var screen = Environment.GetEnvironmentVariable("FRONTEND_SCREEN");
             if (string.IsNullOrEmpty(screen)) return;
@@ -49,6 +50,15 @@ public sealed class FrontendSample : IShowcaseSample
             var path = "Screens/" + screen;
             ResourceManager.Instance?.LoadResource(path, true);
             ScreenManager.CreateScreen(path, ParametersFor(screen), true);
+        }
+
+        /// <summary>A first run asks for the user's name; the sample answers it so the screen it opens is not covered.</summary>
+        static void NameTheUser()
+        {
+            if (SceneObject.FindObjectOfType<PopupPlayerSetup>() is not { } setup || Environment.GetEnvironmentVariable("FRONTEND_SCREEN") is null) return;
+            setup.inputFirst!.Value = "Jamie";
+            setup.inputLast!.Value = "Rowe";
+            setup.BUTTON_Ok();
         }
 
         static void RunOnFocus(string handler)
