@@ -27,6 +27,25 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void A_first_time_user_is_asked_for_a_name_over_the_hidden_menu_and_ok_opens_the_setup_page()
+    {
+        var run = (_run = new FrontEnd(firstRun: true)).ToMainMenu();
+        var menu = run.Menu;
+        var setup = run.Showing<PopupPlayerSetup>();
+        Assert.False(menu.Ishown());
+        Assert.Equal(ScreenText.Get("first_time_user_welcome"), setup.header!.Value);
+
+        setup.inputFirst!.Value = "Ada";
+        setup.inputLast!.Value = "Lane";
+        run.Game.Press("PopupPlayerSetup/" + FrontEndPaths.Below(setup, setup.buttonCommon!.Transform));
+
+        Assert.True(setup.isDestroyed);
+        Assert.True(menu.Ishown());
+        Assert.True(Active(menu.setupPanel));
+        Assert.Equal("Ada", UserManager.Instance!.GetUserPlayer(Gender.Female)!.name);
+    }
+
+    [Fact]
     public void With_the_tutorials_done_the_menu_opens_on_its_first_page_and_marks_the_first_run_complete()
     {
         var run = Boot(() => TrainingController.TutorialProgress = TrainingController.kTrainingTutorialCount);
