@@ -124,8 +124,7 @@ public class TennisManager : Behaviour
 
     static TennisPlayer DefaultPlayerFactory(TennisManager manager, PlayerInfo playerInfo, int playerIndex, Difficulty difficulty) =>
         playerIndex == 0
-            ? throw new InvalidOperationException("The simulation host cannot make its human player: this build has none yet, so a test or "
-                + "tool must give the host its own player factory")
+            ? new TennisPlayerHuman(manager, playerInfo, playerIndex)
             : new TennisPlayerComputer(manager, playerInfo, playerIndex, difficulty);
 
     public Resource? LoadCommonResource(string path)
