@@ -45,8 +45,10 @@ public class CourtContentTests
         Assert.Equal(stands.ballBoyPosRight with { X = -stands.ballBoyPosRight.X }, manager.ballBoys[1]!.Transform.Position);
         Assert.All(manager.ballBoys, kid => Assert.Empty(kid!.GetComponentsInChildren<Collider>(includeInactive: true)));
 
-        // The court's copy of the host keeps the default player factory, which refuses until the players exist.
-        Assert.Throws<InvalidOperationException>(() => manager.Load(new List<PlayerInfo> { new() }, Difficulty.easy));
+        // The court's copy of the host keeps the default player factory: the user's human player, then the computer.
+        manager.Load(new List<PlayerInfo> { new() { uniqueId = "court_user" }, new() { uniqueId = "court_opponent" } }, Difficulty.easy);
+        Assert.IsType<TennisPlayerHuman>(manager.GetPlayer(0));
+        Assert.IsType<TennisPlayerComputer>(manager.GetPlayer(1));
         Assert.Equal(pattern, CourtStyle.LoadAll()[stadium].surfacePattern);
 
         var crowd = court.GetComponent<Stadium>()!.crowdMeshes;

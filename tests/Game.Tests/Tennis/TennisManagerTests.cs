@@ -212,15 +212,15 @@ public class TennisManagerTests
     }
 
     [Fact]
-    public void Without_a_player_factory_of_its_own_the_host_refuses_to_load_and_says_why()
+    public void Without_a_player_factory_of_its_own_the_host_makes_the_human_player_first_and_an_unknown_stadium_is_refused()
     {
         using var host = new HeadlessHost(GameContent.Register);
         ResourceManager.InitInstance();
         var manager = new SceneObject("Host").AddComponent<TennisManager>();
         manager.selfInit = false;
-        var refusal = Assert.Throws<InvalidOperationException>(() => manager.Load(new List<PlayerInfo> { new() }, Difficulty.easy));
-        Assert.Contains("human player", refusal.Message);
-        Assert.Contains("player factory", refusal.Message);
+        manager.Load(new List<PlayerInfo> { new() { uniqueId = "host_user" }, new() { uniqueId = "host_opponent" } }, Difficulty.easy);
+        Assert.IsType<TennisPlayerHuman>(manager.GetPlayer(0));
+        Assert.IsType<TennisPlayerComputer>(manager.GetPlayer(1));
 
         var unknown = new SceneObject("Other").AddComponent<TennisManager>();
         unknown.stadiumKey = "moon";
