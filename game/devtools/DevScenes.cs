@@ -10,6 +10,7 @@ public static class DevScenes
     public const string kTrajectoryTestScene = "Dev/TrajectoryTest";
     public const string kTrajectoryBatchTesterScene = "Dev/TrajectoryBatchTester";
     public const string kTrajectoryEditorScene = "Dev/TrajectoryEditor";
+    public const string kStrokeTesterScene = "Dev/StrokeTester";
 
     // The batch run hands the frame back after this much work, so the window keeps drawing.
     const float kBatchSecondsPerFrame = 0.025f;
@@ -21,20 +22,23 @@ public static class DevScenes
         Scenes.Register(kTrajectoryTestScene, _ => BuildTrajectoryTest());
         Scenes.Register(kTrajectoryBatchTesterScene, _ => BuildTrajectoryBatchTester());
         Scenes.Register(kTrajectoryEditorScene, _ => BuildTrajectoryEditor());
+        Scenes.Register(kStrokeTesterScene, _ => BuildStrokeTester());
     }
 
     /// <summary>The court with its sun and colliders, seen from the side, and the panel that drives the tool.</summary>
-    static DevToolPanel BuildCourt(string title)
+    static DevToolPanel BuildCourt(string title) =>
+        BuildCourt(title, new Vector3(0f, 11f, -13f), new Vector3(0f, 0f, 1f), 58f);
+
+    static DevToolPanel BuildCourt(string title, Vector3 cameraPosition, Vector3 lookAt, float fieldOfView)
     {
         ResourceManager.InitInstance();
         var court = Resources.Load<SceneObject>(CourtTemplates.PathFor(CourtType.Hard))
             ?? throw new InvalidOperationException("No template for the hard court");
         EngineObject.Instantiate(court);
         var camera = new SceneObject("DevCamera").AddComponent<Camera>();
-        // Over the near sideline, inside the stands, so the whole court and the flights above it stay in view.
-        camera.Transform.Position = new Vector3(0f, 11f, -13f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
-        camera.FieldOfView = 58f;
+        camera.Transform.Position = cameraPosition;
+        camera.Transform.LookAt(lookAt);
+        camera.FieldOfView = fieldOfView;
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 300f;
         camera.IsMainCamera = true;
@@ -105,6 +109,33 @@ public static class DevScenes
             .OnKey(Key.M, "count misses as bad", () => tool.flagMissBad = !tool.flagMissBad)
             .OnKey(Key.R, "re-simulate the selected flight", tool.ReSimulate)
             .OnKey(Key.Tab, "next shot family", () => tool.disposalType = NextFamily(tool.disposalType, withTable: true));
+        return tool;
+    }
+
+    /// <summary>
+    /// The stroke tester on a player model standing behind the baseline facing the net, seen from in front and to its
+    /// side; the tester reads its own keys.
+    /// </summary>
+    public static StrokeTester BuildStrokeTester()
+    {
+        var panel = BuildCourt("Stroke tester", new Vector3(8.2f, 1.9f, -3.4f), new Vector3(12f, 1.1f, 0.2f), 50f);
+        var model = EngineObject.Instantiate(Resources.Load<SceneObject>(PlayerModelTemplate.kMalePath)
+            ?? throw new InvalidOperationException("No player model template"));
+        model.Transform.Position = new Vector3(12f, 0f, 0f);
+        model.Transform.Rotation = Quat.FromToRotation(Vector3.UnitZ, -Vector3.UnitX);
+        var player = model.GetComponent<TennisPlayerAnimator>()!;
+        player.SkeletalAnimator!.Controller = Resources.Load<AnimatorController>(PlayerAnimators.kGameplayPath);
+        var tool = new SceneObject("StrokeTester").AddComponent<StrokeTester>();
+        tool.animator = player;
+        panel.Readout("1 / 2", () => "previous / next stroke")
+            .Readout("Space", () => "play the stroke")
+            .Readout("Up / Down", () => "blend Y")
+            .Readout("Left / Right", () => "blend Z")
+            .Readout("PageUp / PageDown", () => "blend X")
+            .Readout("Q / W", () => "hit boxes of a shot family")
+            .Readout("Left Shift", () => "clay court strokes")
+            .Readout("Left Control", () => "left-handed")
+            .Readout("Contact in", () => tool.timer < 0f ? "-" : DevToolPanel.Number(tool.timer) + " s");
         return tool;
     }
 
