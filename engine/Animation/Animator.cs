@@ -89,6 +89,8 @@ public sealed class Animator : Behaviour
         {
             _controller = value;
             _bound = false;
+            // Without a controller nothing plays: the layers of the one before are dropped, not left running.
+            if (value is null) _layers = Array.Empty<LayerRuntime>();
             Bind();
         }
     }

@@ -52,7 +52,15 @@ public static class MoveUtil
             Logger.LogError("GetInterceptPositionWithinRange called with a null apparent trajectory!");
             return false;
         }
+        return InterceptWithinRange(flight, playerPos, playDirection, minRangeX, maxRangeX, out interceptPos, out trajectoryTime,
+            maxHeight, pushOutDist);
+    }
 
+    internal static bool InterceptWithinRange(BallTrajectory flight, Vector3 playerPos, Vector3 playDirection, float minRangeX,
+        float maxRangeX, out Vector3 interceptPos, out float trajectoryTime, float maxHeight, float pushOutDist)
+    {
+        interceptPos = new Vector3(-2f, 2f, 0f);
+        trajectoryTime = 0f;
         if (playDirection.X < 0f)
         {
             if (maxRangeX < kClosestPosToNet) return false;
@@ -125,7 +133,12 @@ public static class MoveUtil
             Logger.LogError("GetClosestInterceptPosition called with a null apparent trajectory!");
             return playerPos;
         }
+        return ClosestIntercept(flight, playerPos, playDirection, minHeight, maxHeight, pushOutDist);
+    }
 
+    internal static Vector3 ClosestIntercept(BallTrajectory flight, Vector3 playerPos, Vector3 playDirection, float minHeight,
+        float maxHeight, float pushOutDist)
+    {
         var s = Sample(flight, 0f);
         var e = Sample(flight, flight.GetSecondBounceTime());
         var offset = GetBallPositionOffsetVector(s, e, playerPos, playDirection, pushOutDist, kInterceptPushBack);
@@ -183,6 +196,12 @@ public static class MoveUtil
             trajectoryTime = 0f;
             return;
         }
+        SecondApexIntercept(flight, playerPos, playDirection, out interceptPos, out trajectoryTime, maxHeight, pushOutDist);
+    }
+
+    internal static void SecondApexIntercept(BallTrajectory flight, Vector3 playerPos, Vector3 playDirection, out Vector3 interceptPos,
+        out float trajectoryTime, float maxHeight, float pushOutDist)
+    {
         var s = Sample(flight, 0f);
         var e = SecondBouncePosition(flight);
         var offset = GetBallPositionOffsetVector(s, e, playerPos, playDirection, pushOutDist, kPushBackDist);

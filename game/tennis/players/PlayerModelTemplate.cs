@@ -39,6 +39,7 @@ public static class PlayerModelTemplate
         var root = rig.SceneObject;
         var animator = root.AddComponent<TennisPlayerAnimator>();
         animator.BlobShadow = rig.BlobShadow;
+        animator._headBone = rig.Head;
         var visuals = root.AddComponent<PlayerVisuals>();
         visuals.skinRend = rig.SkinRenderer;
         visuals.clothingRend = rig.ClothingRenderer;

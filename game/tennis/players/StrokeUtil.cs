@@ -92,13 +92,17 @@ public static class StrokeUtil
     /// </summary>
     public static void GetValidStrokes(Vector3 playerPos, Quaternion playerRotation, Vector3 playDirection, bool isLeftHanded,
         bool twoHandedBackhand, TennisBall ball, ref List<StrokeAnimInfo>? validStrokes, DisposalType inclusiveDisposalTypes,
-        float lastDt, CourtType courtType, StrokeAnimInfo[]? customSet, bool interceptOnly, bool forehandOnly, bool backhandOnly)
+        float lastDt, CourtType courtType, StrokeAnimInfo[]? customSet, bool interceptOnly, bool forehandOnly, bool backhandOnly) =>
+        ValidStrokes(ball.GetApparentTrajectory(), ball.GetTrajectoryTime(), playerPos, playDirection, isLeftHanded, twoHandedBackhand,
+            ref validStrokes, inclusiveDisposalTypes, lastDt, courtType, customSet ?? TennisDefs.Instance?.strokeAnimInfo ?? Array.Empty<StrokeAnimInfo>(),
+            interceptOnly, forehandOnly, backhandOnly);
+
+    internal static void ValidStrokes(BallTrajectory? trajectory, float now, Vector3 playerPos, Vector3 playDirection, bool isLeftHanded,
+        bool twoHandedBackhand, ref List<StrokeAnimInfo>? validStrokes, DisposalType inclusiveDisposalTypes, float lastDt,
+        CourtType courtType, StrokeAnimInfo[] rows, bool interceptOnly, bool forehandOnly, bool backhandOnly)
     {
         validStrokes ??= new List<StrokeAnimInfo>();
         validStrokes.Clear();
-        var rows = customSet ?? TennisDefs.Instance?.strokeAnimInfo ?? Array.Empty<StrokeAnimInfo>();
-        var trajectory = ball.GetApparentTrajectory();
-        var now = ball.GetTrajectoryTime();
         foreach (var row in rows)
         {
             if (!PassesHandAndFamily(row, twoHandedBackhand, inclusiveDisposalTypes)) continue;
@@ -137,11 +141,13 @@ public static class StrokeUtil
 
     /// <summary>Whether the last stroke that could have met the ball had its chance end within the last frame.</summary>
     public static bool JustMissed(Vector3 playerPos, Quaternion playerRotation, Vector3 playDirection, bool isLeftHanded,
-        bool twoHandedBackhand, TennisBall ball, DisposalType inclusiveDisposalTypes, float lastDt)
+        bool twoHandedBackhand, TennisBall ball, DisposalType inclusiveDisposalTypes, float lastDt) =>
+        JustMissed(ball.GetApparentTrajectory(), ball.GetTrajectoryTime(), TennisDefs.Instance?.strokeAnimInfo ?? Array.Empty<StrokeAnimInfo>(),
+            playerPos, playDirection, isLeftHanded, twoHandedBackhand, inclusiveDisposalTypes, lastDt);
+
+    internal static bool JustMissed(BallTrajectory? trajectory, float now, StrokeAnimInfo[] rows, Vector3 playerPos, Vector3 playDirection,
+        bool isLeftHanded, bool twoHandedBackhand, DisposalType inclusiveDisposalTypes, float lastDt)
     {
-        var rows = TennisDefs.Instance?.strokeAnimInfo ?? Array.Empty<StrokeAnimInfo>();
-        var trajectory = ball.GetApparentTrajectory();
-        var now = ball.GetTrajectoryTime();
         var closedLastFrame = false;
         foreach (var row in rows)
         {

@@ -85,6 +85,12 @@ public class TennisPlayerAnimator : Behaviour
     float _speedMult = 1f;
     float _strafeSpeedMult = 1f;
 
+    /// <summary>The length of the running change of strafe direction, -1 when none runs.</summary>
+    internal float StrafeBlendDuration => _strafeLerpDuration;
+
+    /// <summary>The head's current turn away from the animation towards what it looks at.</summary>
+    internal Quaternion LookAtOffset => _curLookAtOffset;
+
     /// <summary>The skeletal animator this component drives.</summary>
     public Animator? SkeletalAnimator => _animator ??= GetComponent<Animator>();
 

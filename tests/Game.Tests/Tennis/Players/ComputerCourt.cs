@@ -9,9 +9,10 @@ namespace Game.Tests.Tennis.Players;
 internal sealed class ComputerCourt : IDisposable
 {
     public ComputerCourt(CourtType court = CourtType.Hard, Difficulty user = Difficulty.medium, Difficulty opponent = Difficulty.medium,
-        int seed = 1, PlayerInfo? userInfo = null, PlayerInfo? opponentInfo = null)
+        int seed = 1, PlayerInfo? userInfo = null, PlayerInfo? opponentInfo = null, TennisManager.PlayerFactory? factory = null,
+        float step = 1f / 30f)
     {
-        Host = new HeadlessHost(GameContent.Register);
+        Host = new HeadlessHost(GameContent.Register, step: step);
         ResourceManager.InitInstance();
         var models = PlayerModelsManager.Instance!;
         models.LoadGameplayController();
@@ -19,7 +20,8 @@ internal sealed class ComputerCourt : IDisposable
         RandomSource.Shared.Seed(seed);
         Court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(court))!);
         Manager = Court.GetComponent<TennisManager>()!;
-        Manager.playerFactory = (manager, info, index, _) => new TennisPlayerComputer(manager, info, index, index == 0 ? user : opponent);
+        Manager.playerFactory = factory
+            ?? ((manager, info, index, _) => new TennisPlayerComputer(manager, info, index, index == 0 ? user : opponent));
         UserInfo = userInfo ?? Player("cvc_user", 0.6f);
         OpponentInfo = opponentInfo ?? Player("cvc_opponent", 0.6f);
         Manager.Load(new List<PlayerInfo> { UserInfo, OpponentInfo }, opponent);
@@ -32,6 +34,20 @@ internal sealed class ComputerCourt : IDisposable
     public PlayerInfo UserInfo { get; }
     public PlayerInfo OpponentInfo { get; }
     public TennisPlayerComputer Player(int index) => (TennisPlayerComputer)Manager.GetPlayer(index)!;
+
+    /// <summary>Plain on-court players with no controller: a test gives them their inputs.</summary>
+    public static TennisManager.PlayerFactory PlainPlayers => (manager, info, index, _) => new TennisPlayer(manager, info, index);
+
+    public TennisPlayer Plain(int index) => Manager.GetPlayer(index)!;
+
+    public TennisPlayerAnimator Animator(int index) => Manager.GetPlayer(index)!.GetAnimator()!;
+
+    /// <summary>The state hash layer 0 (or another) plays or blends into.</summary>
+    public int StateOf(int index, int layer = 0)
+    {
+        var animator = Animator(index).SkeletalAnimator!;
+        return (animator.IsInTransition(layer) ? animator.GetNextAnimatorStateInfo(layer) : animator.GetCurrentAnimatorStateInfo(layer)).ShortNameHash;
+    }
     public TennisBall Ball => Manager.GetActiveBall()!;
 
     public static PlayerInfo Player(string id, float skill, Hand hand = Hand.Right, bool twoHanded = false, Gender gender = Gender.Male) =>

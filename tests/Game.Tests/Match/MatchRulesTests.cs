@@ -1,0 +1,214 @@
+using Game.Tests.Tennis;
+using Game.Tests.Tennis.Players;
+using System.Numerics;
+using Orbel;
+
+namespace Game.Tests.Match;
+
+public class MatchRulesTests
+{
+    /// <summary>A court whose recording players stand in for both sides, with a match record of the two.</summary>
+    sealed class Rules : IDisposable
+    {
+        readonly CourtFixture _court = new();
+
+        public Rules(int server = 0)
+        {
+            Match = new MatchData(new PlayerInfo { uniqueId = "a" }, new PlayerInfo { uniqueId = "b" }, 3, 6, false, server,
+                Difficulty.medium, CourtType.Hard);
+            Subject = new MatchRules(Match, _court.Manager);
+            Subject.InstallChecks();
+            Subject.StartPoint();
+        }
+
+        public MatchData Match { get; }
+        public MatchRules Subject { get; }
+        public TennisManager Manager => _court.Manager;
+        public GamePlayerData Stats(int team) => Match.teams![team].players![0];
+
+        public bool Handle(TennisEventType type, int hitter, out ServeOutcome outcome, float payload = 0f) =>
+            Subject.HandleEvent(new TennisEvent(type)
+            {
+                payloadPlayer = Manager.GetPlayer(hitter), payloadBall = Manager.GetActiveBall(), payloadFloat = payload,
+            }, out outcome);
+
+        public void Dispose() => _court.Dispose();
+    }
+
+    public static TheoryData<TennisEventType, int, bool, ServeResult, bool?, string, int> Results() => new()
+    {
+        // event, hitter, first-serve fault pending, result, server wins, hitter statistic, points won by side 0 minus side 1
+        { TennisEventType.Ace, 0, false, ServeResult.Ace, true, "statAces", 1 },
+        { TennisEventType.Point, 0, false, ServeResult.PointToServer, true, "statWinners", 1 },
+        { TennisEventType.Point, 1, false, ServeResult.Pointreceiver, false, "statWinners", -1 },
+        { TennisEventType.Out, 0, false, ServeResult.OutByServer, false, "statUnforcedErrors", -1 },
+        { TennisEventType.OutObstruction, 1, false, ServeResult.OutByReceiver, true, "statUnforcedErrors", 1 },
+        { TennisEventType.Fault, 0, false, ServeResult.Fault, null, "statFaults", 0 },
+        { TennisEventType.Fault, 0, true, ServeResult.Fault, false, "statDoubleFaults", -1 },
+        { TennisEventType.Let, 0, false, ServeResult.Let, null, "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Results))]
+    public void A_deciding_event_becomes_its_serve_result_and_is_counted_for_its_hitter_and_the_point_winner(TennisEventType type,
+        int hitter, bool faultPending, ServeResult result, bool? serverWins, string statistic, int pointBalance)
+    {
+        using var rules = new Rules(server: 0);
+        rules.Match.CurrentGame!.fault = faultPending;
+
+        Assert.True(rules.Handle(type, hitter, out var outcome));
+
+        Assert.Equal(result, outcome.Result);
+        Assert.Equal(serverWins, outcome.ServerWins);
+        Assert.Equal(type == TennisEventType.Fault && faultPending, outcome.DoubleFault);
+        Assert.False(outcome.EndsMatch);
+        if (statistic.Length > 0)
+        {
+            var counted = (Stat)typeof(GamePlayerData).GetField(statistic)!.GetValue(rules.Stats(hitter))!;
+            Assert.Equal(1f, counted.total[0]);
+        }
+        Assert.Equal(pointBalance, (int)(rules.Stats(0).statPointsWon.total[0] - rules.Stats(1).statPointsWon.total[0]));
+    }
+
+    [Theory]
+    [InlineData(3, 0, false, false, "statTripleBreakpointsWon")]
+    [InlineData(3, 1, false, false, "statDoubleBreakpointsWon")]
+    [InlineData(3, 2, false, false, "statBreakpointsWon")]
+    [InlineData(3, 3, true, false, "statBreakpointsWon")]
+    [InlineData(3, 3, false, false, "")]
+    [InlineData(2, 0, false, false, "")]
+    [InlineData(3, 0, false, true, "")]
+    [InlineData(3, 2, false, true, "")]
+    public void A_point_the_receiver_wins_from_forty_or_advantage_is_a_break_point_won_but_never_in_a_tie_break(int receiver,
+        int server, bool receiverAdvantage, bool tieBreak, string statistic)
+    {
+        using var rules = new Rules(server: 0);
+        var game = rules.Match.CurrentGame!;
+        (game.scoreTeam2, game.scoreTeam1, game.advantageTeam2, game.isTieBreaker) = (receiver, server, receiverAdvantage, tieBreak);
+
+        rules.Subject.RecordPointStatForTeam(1);
+
+        var stats = rules.Stats(1);
+        Assert.Equal(1f, stats.statPointsWon.total[0]);
+        var counted = new[] { "statTripleBreakpointsWon", "statDoubleBreakpointsWon", "statBreakpointsWon" }
+            .Where(name => ((Stat)typeof(GamePlayerData).GetField(name)!.GetValue(stats)!).total[0] > 0f).ToArray();
+        Assert.Equal(statistic.Length > 0 ? new[] { statistic } : Array.Empty<string>(), counted);
+        Assert.Equal(statistic.Length > 0 ? 1f : 0f, stats.statTotalBreakpointsWon.total[0]);
+
+        // The server's own points are never break points.
+        rules.Subject.RecordPointStatForTeam(0);
+        Assert.Equal(0f, rules.Stats(0).statTotalBreakpointsWon.total[0]);
+    }
+
+    [Fact]
+    public void A_serve_is_decided_once_until_the_next_serve_starts()
+    {
+        using var rules = new Rules();
+        using var log = Logger.Capture();
+
+        Assert.True(rules.Handle(TennisEventType.Out, 1, out _));
+        Assert.False(rules.Handle(TennisEventType.Point, 0, out _));
+        Assert.Equal(0f, rules.Stats(0).statWinners.total[0]);
+        Assert.True(log.HasStartingWith(Logger.Level.Warning, "A second result for one serve is ignored"));
+
+        rules.Subject.StartPoint();
+        Assert.True(rules.Handle(TennisEventType.Point, 0, out var next));
+        Assert.Equal(ServeResult.PointToServer, next.Result);
+    }
+
+    [Fact]
+    public void Results_move_the_score_a_first_fault_waits_for_the_second_serve_and_a_let_replays_the_serve()
+    {
+        using var rules = new Rules(server: 0);
+        var match = rules.Match;
+        void Result(TennisEventType type, int hitter)
+        {
+            rules.Subject.StartPoint();
+            Assert.True(rules.Handle(type, hitter, out var outcome));
+            rules.Subject.BeginServeResult(outcome);
+            rules.Subject.ApplyServeResult(outcome);
+        }
+
+        Result(TennisEventType.Ace, 0);
+        Assert.Equal((1, 0), (match.CurrentGame!.scoreTeam1, match.CurrentGame.scoreTeam2));
+        Assert.Equal(1, match.CurrentGame.numberOfPlayerAces);
+
+        Result(TennisEventType.Fault, 0);
+        Assert.True(match.CurrentGame.fault);
+        Assert.Equal(1, match.CurrentGame.numberOfPlayerFaults);
+        Result(TennisEventType.Let, 0);
+        Assert.True(match.CurrentGame.fault);
+        Assert.Equal((1, 0), (match.CurrentGame.scoreTeam1, match.CurrentGame.scoreTeam2));
+
+        Result(TennisEventType.Fault, 0);
+        Assert.Equal((1, 1), (match.CurrentGame.scoreTeam1, match.CurrentGame.scoreTeam2));
+        Assert.False(match.CurrentGame.fault);
+        Assert.Equal(1f, rules.Stats(0).statDoubleFaults.total[0]);
+        Assert.Equal(4, match.statRallyCount.count[0]);
+    }
+
+    [Fact]
+    public void The_point_that_would_win_the_match_is_known_before_it_is_applied()
+    {
+        using var rules = new Rules(server: 0);
+        var match = rules.Match;
+        match.setsWonTeam1 = 1;
+        match.currentSetIndex = 1;
+        match.sets![1].SetFirstServer(0);
+        match.sets[1].gamesWonTeam1 = 5;
+        match.CurrentGame!.scoreTeam1 = 3;
+
+        Assert.True(rules.Handle(TennisEventType.Ace, 0, out var ace));
+        Assert.True(ace.EndsMatch);
+        rules.Subject.StartPoint();
+        Assert.True(rules.Handle(TennisEventType.Point, 1, out var saved));
+        Assert.False(saved.EndsMatch);
+    }
+
+    [Fact]
+    public void A_serve_is_timed_and_counted_as_a_first_serve_only_without_a_fault_before_it()
+    {
+        using var rules = new Rules(server: 0);
+        var served = new List<(float, bool)>();
+        rules.Subject.Served += (speed, user) => served.Add((speed, user));
+
+        Assert.False(rules.Handle(TennisEventType.BallHitServe, 0, out _, 50f));
+        rules.Match.CurrentGame!.fault = true;
+        Assert.False(rules.Handle(TennisEventType.BallHitServe, 0, out _, 40f));
+
+        var stats = rules.Stats(0);
+        Assert.Equal(new[] { 180f, 144f }.Average(), stats.statServeSpeed.avg[0], 3);
+        Assert.Equal(1f, stats.statFirstServe.total[0]);
+        Assert.Equal(new[] { (50f, true), (40f, true) }, served);
+    }
+
+    [Fact]
+    public void The_users_returns_tire_the_computer_and_count_where_they_land_but_the_serve_only_tires()
+    {
+        using var court = new ComputerCourt(seed: 5);
+        var match = court.BestOfThree(0);
+        var rules = new MatchRules(match, court.Manager);
+        rules.InstallChecks();
+        rules.StartPoint();
+        var ball = court.Ball;
+        var user = court.Player(0);
+        var opponent = court.Player(1);
+        var config = TennisDefs.Instance!.strokeConfig[DisposalType.GroundStrokeTopSpin];
+        using var log = Logger.Capture();
+        // Each hit is drained before the next, as the controller drains every frame.
+        void Hit(TennisPlayer hitter, Vector3 from, Vector3 target)
+        {
+            ball.HitBall(hitter, from, Quaternion.Identity, target, config, 0.7f, 0f);
+            while (court.Manager.externalEventQueue.Count > 0) rules.HandleEvent(court.Manager.externalEventQueue.Dequeue(), out _);
+        }
+
+        Hit(user, new Vector3(-11f, 2.6f, 0.5f), new Vector3(5f, 0f, -2f));
+        Hit(opponent, new Vector3(11f, 1f, -2f), new Vector3(-8f, 0f, 2f));
+        Hit(user, new Vector3(-11f, 1f, 1f), new Vector3(8f, 0f, 3f));
+
+        Assert.Equal(2, log.Logs.Count(l => l.StartsWith("New opponent base speed is", StringComparison.Ordinal)));
+        Assert.Equal(1, match.statStrokePositioningDist.count[0]);
+        Assert.Equal(1, match.statStrokePositioningSide.count[0]);
+        Assert.InRange(match.statStrokePositioningDist.total[0], 0f, 1f);
+    }
+}
