@@ -22,6 +22,16 @@ public class ScreenDebug : ScreenPanel
 
     static CareerData? Career => User?.currentCareer;
 
+    /// <summary>
+    /// Opens the menu as the new navigation screen. Its opener does not preload it, being hidden in the shipped game, so
+    /// the template is loaded here first; none when it cannot be made.
+    /// </summary>
+    public static ScreenDebug? Open()
+    {
+        ResourceManager.Instance?.LoadResource(kResourcePath);
+        return ScreenManager.CreateScreen(kResourcePath, null, true) as ScreenDebug;
+    }
+
     public override string[]? ResourcesToLoad() =>
         new[] { ScreenDebugCharacterUnlocks.kResourcePath, ScreenPlayerList.kResourcePath, ScreenCharacterCustomise.kResourcePath };
 

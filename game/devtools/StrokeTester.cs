@@ -57,19 +57,16 @@ public class StrokeTester : Behaviour
         if (Input.GetKeyDown(Key.W)) strokeTypeFilter++;
 
         UpdateBlend(Time.DeltaTime);
-        if (count > 0)
-        {
-            // Where the chosen stroke meets the ball, before it is played.
-            var selected = strokeAnimInfo[selectedIdx];
-            DebugUtil.DrawBounds(selected.GetHitBoundsInternal(playDirection, kStrokePosition, LeftHanded, true), kSelectedColour, 0f);
-            if (Input.GetKeyDown(Key.Space)) PlayStroke();
-        }
+        if (count > 0 && Input.GetKeyDown(Key.Space)) PlayStroke();
         if (timer != -1f)
         {
             timer -= Time.DeltaTime;
             if (timer <= 0f) timer = -1f;
         }
         if (strokeTypeFilter != -1) DrawFilteredBounds();
+        // Where the chosen stroke meets the ball, drawn last so it stands out from the family's boxes it belongs to.
+        if (count > 0)
+            DebugUtil.DrawBounds(strokeAnimInfo[selectedIdx].GetHitBoundsInternal(playDirection, kStrokePosition, LeftHanded, true), kSelectedColour, 0f);
     }
 
     void UpdateBlend(float dt)

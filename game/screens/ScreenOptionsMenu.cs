@@ -17,7 +17,6 @@ public class ScreenOptionsMenu : ScreenPanel
 
     public const string kResourcePath = "Screens/ScreenOptionsMenu";
     public const string kLanguageScreen = "Screens/ScreenLanguageOptions";
-    public const string kDebugScreen = "Screens/ScreenDebug";
 
     public Toggle? audioToggleMusic;
     public Toggle? audioToggleSfx;
@@ -281,7 +280,6 @@ public class ScreenOptionsMenu : ScreenPanel
 
     public void BUTTON_Debug()
     {
-        ScreenManager.CreateScreen(kDebugScreen, null, true);
-        Hide();
+        if (ScreenDebug.Open() is not null) Hide();
     }
 }

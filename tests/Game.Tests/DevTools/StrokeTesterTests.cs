@@ -136,12 +136,14 @@ public sealed class StrokeTesterTests : IDisposable
         Host.ReleaseKey(Key.LeftShift);
     }
 
-    /// <summary>The colours of the boxes drawn in one frame, past the chosen stroke's own, box by box.</summary>
+    /// <summary>The colours of the family's boxes drawn in one frame, box by box, before the chosen stroke's own on top.</summary>
     static Color[] Colours(Func<int, bool> step)
     {
         DebugLines.Clear();
         step(1);
-        return DebugLines.Lines.Chunk(12).Skip(1).Select(box => box[0].Color).ToArray();
+        var boxes = DebugLines.Lines.Chunk(12).Select(box => box[0].Color).ToArray();
+        Assert.Equal(new Color(1f, 0.9f, 0.2f), boxes[^1]);
+        return boxes[..^1];
     }
 
     [Fact]
