@@ -11,12 +11,13 @@ public static class PlayerPopupTemplates
     public static SceneObject BuildPlayerSetup()
     {
         var popup = UiKit.ScreenRoot<PopupPlayerSetup>(out var root);
-        var card = Card(root, popup, new Vector2(1160, 820));
+        var card = Card(root, popup, new Vector2(1160, 920));
         popup.header = Title(card, -70);
+        // Room for three lines of the welcome text above the first caption.
         popup.message = UiKit.Label("Message", card, 40f, UiKit.InkMuted, autoLocalise: false);
-        UiKit.Place(popup.message, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -160), new Vector2(1000, 110));
-        popup.inputFirst = Field(card, "InputFirst", "first_name", -300);
-        popup.inputLast = Field(card, "InputLast", "surname", -450);
+        UiKit.Place(popup.message, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -160), new Vector2(1000, 160));
+        popup.inputFirst = Field(card, "InputFirst", "first_name", -400);
+        popup.inputLast = Field(card, "InputLast", "surname", -560);
         popup.buttonCommon = UiKit.Button("ButtonContinue", card, "CONTINUE", new Vector2(460, 116));
         UiKit.Place(popup.buttonCommon, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 70), new Vector2(460, 116));
         return root.SceneObject;
