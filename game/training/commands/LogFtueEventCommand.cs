@@ -9,8 +9,9 @@ public class LogFtueEventCommand : TutorialCommand
 
     public readonly string? eventName;
 
-    public LogFtueEventCommand(JSMap commandObject) : base(commandObject) => eventName = commandObject["event"] as string;
+    public LogFtueEventCommand(JSMap commandObject) : base(commandObject) => eventName = TutorialData.String(commandObject, "event");
 
+    /// <summary>Written to the preferences without forcing them to disk.</summary>
     public override void Execute()
     {
         if (Prefs.HasKey(kFtueCompleteKey) || Prefs.HasKey(kFtuePrefix + eventName)) return;

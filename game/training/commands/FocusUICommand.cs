@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orbel;
 
-/// <summary>Darkens the screen around the controls a tutorial points at, with one hole per target.</summary>
+/// <summary>
+/// Darkens the screen around the controls a tutorial points at, with one hole per target. The targets are
+/// looked up when the tutorial is built, so a control made later gets no hole.
+/// </summary>
 public class FocusUICommand : TutorialCommand
 {
     /// <summary>One hole: the target found when the command was built, and the extra size around it.</summary>
@@ -35,8 +38,5 @@ public class FocusUICommand : TutorialCommand
         }
     }
 
-    public override void Execute()
-    {
-        if (ScreenManager.HasInstance) ScreenManager.Instance!.vignetteFocus?.CreateTargets(targets);
-    }
+    public override void Execute() => TutorialOverlays.Vignette?.CreateTargets(targets);
 }

@@ -1,0 +1,8 @@
+public class ClearExclusiveCommand : TutorialCommand
+{
+    public ClearExclusiveCommand(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => TutorialOverlays.SetExclusiveInputObject(null);
+}

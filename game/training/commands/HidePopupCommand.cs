@@ -1,0 +1,8 @@
+public class HidePopupCommand : TutorialCommand
+{
+    public HidePopupCommand(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => TutorialOverlays.Popup?.HidePopup();
+}

@@ -1,0 +1,8 @@
+public class RemoveFocusArrowCommand : TutorialCommand
+{
+    public RemoveFocusArrowCommand(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => TutorialOverlays.Arrow?.RemoveArrow();
+}

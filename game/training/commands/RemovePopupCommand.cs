@@ -1,0 +1,8 @@
+public class RemovePopupCommand : TutorialCommand
+{
+    public RemovePopupCommand(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => TutorialOverlays.Popup?.RemovePopup();
+}

@@ -1,0 +1,8 @@
+public class TrainingPickNewActiveBall : TrainingCommand
+{
+    public TrainingPickNewActiveBall(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => controller?.tennisManager?.PickNewActiveBall();
+}

@@ -1,0 +1,8 @@
+public class TrainingReset : TrainingCommand
+{
+    public TrainingReset(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => controller?.ResetTraining();
+}

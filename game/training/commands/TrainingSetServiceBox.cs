@@ -1,0 +1,11 @@
+public class TrainingSetServiceBox : TrainingCommand
+{
+    public ServiceBoxType boxType;
+
+    public TrainingSetServiceBox(JSMap commandObject) : base(commandObject) => boxType = ReadBoxType(commandObject);
+
+    public override void Execute()
+    {
+        if (controller is not null) controller.serviceBoxType = boxType;
+    }
+}

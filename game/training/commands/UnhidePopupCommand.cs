@@ -1,0 +1,8 @@
+public class UnhidePopupCommand : TutorialCommand
+{
+    public UnhidePopupCommand(JSMap commandObject) : base(commandObject)
+    {
+    }
+
+    public override void Execute() => TutorialOverlays.Popup?.UnhidePopup();
+}
