@@ -28,6 +28,7 @@ public static class GameContent
         BallLauncherTemplate.Register();
         MatchContent.Register();
         CourtTemplates.Register();
+        TrainingContent.Register();
         DevToolsContent.Register();
     }
 }

@@ -28,6 +28,7 @@ public class TrainingController : Behaviour
     {
         "tutorial_serve", "tutorial_stroke_forward", "tutorial_stroke_lob", "tutorial_stroke_drop", "tutorial_home",
     };
+    public const int kTrainingTutorialCount = 5;
     public const string defaultTutorialPracticeServeAd = "practice_serve_ad";
     public const string defaultTutorialPracticeServeDeuce = "practice_serve_deuce";
     public const string defaultTutorialPracticeReceive = "practice_receive";
@@ -42,7 +43,7 @@ public class TrainingController : Behaviour
     public SceneObject? waypointMarkerObj;
     public WaypointMarkerRenderer? waypointMarker;
     public BallLauncher? ballLauncher;
-    public TennisPlayer? tennisPlayer;
+    public TennisPlayerHuman? tennisPlayer;
     StateMachine? _stateMachine;
     State? _stateServe;
     State? _stateReceive;
@@ -61,7 +62,7 @@ public class TrainingController : Behaviour
         set => Prefs.SetInt(kTutorialProgressKey, value);
     }
 
-    public static bool HasCompletedAllTutorials => TutorialProgress >= tutorials.Count;
+    public static bool HasCompletedAllTutorials => TutorialProgress >= kTrainingTutorialCount;
 
     protected override void OnCreate()
     {
@@ -124,7 +125,7 @@ public class TrainingController : Behaviour
 
     void EnteredTraining()
     {
-        tennisPlayer = tennisManager?.GetPlayer(0);
+        tennisPlayer = tennisManager?.GetPlayer(0) as TennisPlayerHuman;
         trainingScreen?.serveUiFeedback?.TrackPlayer(tennisPlayer);
         trainingScreen?.strokeUiFeedback?.TrackPlayer(tennisPlayer);
         var progress = TutorialProgress;
@@ -319,7 +320,7 @@ public class TrainingController : Behaviour
 
     public BallLauncher? GetBallLauncher() => ballLauncher;
 
-    public TennisPlayer? GetTennisPlayer() => tennisPlayer;
+    public TennisPlayerHuman? GetTennisPlayer() => tennisPlayer;
 
     public WaypointMarkerRenderer? GetWaypointMarker() => waypointMarker;
 

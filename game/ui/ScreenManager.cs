@@ -213,7 +213,7 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
         if (tutorialSkipButton is not null)
         {
-            tutorialSkipButton.InitButton(LocaleManager.Instance?.GetString("skip") ?? "skip", null);
+            tutorialSkipButton.InitButton(LocaleManager.Instance?.GetString("skip") ?? "skip", () => TutorialManager.HandleTutEvent(TutorialManager.kSkipEvent));
             tutorialSkipButton.SceneObject.SetActive(false);
         }
         BlockedDisplay?.SetActive(false);

@@ -66,7 +66,7 @@ public static class MatchScreenTemplates
         return root.SceneObject;
     }
 
-    static T Feedback<T>(string name, RectTransform root, Vector2 position) where T : HudFeedbackPanel
+    public static T Feedback<T>(string name, RectTransform root, Vector2 position) where T : HudFeedbackPanel
     {
         var panel = UiKit.Node(name, root);
         UiKit.Place(panel, UiKit.BottomRight, UiKit.BottomRight, position, new Vector2(300f, 90f));
@@ -82,7 +82,7 @@ public static class MatchScreenTemplates
     }
 
     /// <summary>A round pause button in the top-right corner: two upright bars on a navy disc.</summary>
-    static ButtonCommon PauseButton(RectTransform root)
+    public static ButtonCommon PauseButton(RectTransform root)
     {
         var disc = UiKit.Rounded("BUTTON_Options", root, UiKit.Navy.WithAlpha(0.88f), 50f, raycast: true);
         UiKit.Place(disc, UiKit.TopRight, UiKit.TopRight, new Vector2(-50f, -50f), new Vector2(100f, 100f));

@@ -44,6 +44,7 @@ public sealed class LocaleContentTests : IDisposable
     public static TheoryData<string, JSMap> PlaceholderCases => new()
     {
         { "match_prog_desc_best", Context(("best", 3)) },
+        { "minigame_level_button", Context(("minigame_level", 4)) },
         { "match_prog_desc_min", Context(("minGames", 6)) },
         { "match_prog_desc_difficulty", Context(("difficulty", "Easy")) },
         { "match_prog_desc_court", Context(("court", "Clay Court")) },
