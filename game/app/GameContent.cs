@@ -26,6 +26,7 @@ public static class GameContent
         FrontEndContent.Register();
         BallTemplates.Register();
         BallLauncherTemplate.Register();
+        CutsceneTemplates.Register();
         MatchContent.Register();
         CourtTemplates.Register();
         TrainingContent.Register();

@@ -38,6 +38,7 @@ public static class GameScenes
         var tennisManager = AddTennisManager(court);
         var gameplay = new SceneObject("GameplayController").AddComponent<GameplayController>();
         gameplay.tennisManager = tennisManager;
+        gameplay.cutscenes = gameplay.SceneObject.AddComponent<CutsceneController>();
         MatchSceneDressing.Add(gameplay, court);
         var scene = new SceneObject("SceneGameplay").AddComponent<SceneGameplay>();
         scene.gameplayController = gameplay;

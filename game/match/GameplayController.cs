@@ -47,6 +47,7 @@ public class GameplayController : Behaviour
     public TennisManager? tennisManager;
     public GameplayDecalsCam? decalsCam;
     public CrowdManager? crowdManager;
+    public CutsceneController? cutscenes;
     public SceneObject[] posEndDisable = Array.Empty<SceneObject>();
     public SceneObject[] negEndDisable = Array.Empty<SceneObject>();
     int _lastGameplayMinutes = -1;
@@ -525,6 +526,7 @@ public class GameplayController : Behaviour
     public void ClearGameplay()
     {
         _actionQueue?.Clear();
+        cutscenes?.EndCurrentCutscene();
         foreach (var group in kAudioGroups) AudioManager.UnloadClipGroup(group, instant: false);
     }
 

@@ -255,6 +255,44 @@ public static class HumanoidClips
             .AddCurve("sfx_scuffserve", (in MotionContext m) => m.Time > 0.95f && m.Time < 1.1f ? 1f : 0f);
     }
 
+    /// <summary>An upright walk on the spot, one stride of each leg per cycle, the racket carried low at the side.</summary>
+    public static AnimationClip Walk(string name = "walk", float cycle = 1.1f) => new AnimationClip(name, cycle, true, (in MotionContext m, Pose p) =>
+    {
+        var phi = m.Phase * MathF.Tau;
+        p.Move(Hips, new Vector3(0, -0.015f + 0.015f * MathF.Abs(MathF.Sin(phi)), 0));
+        p.Rotate(Hips, 0, 5f * MathF.Sin(phi), 0);
+        p.Rotate(Spine, 3f, -4f * MathF.Sin(phi), 0);
+        p.Rotate(Head, -4f, 0, 0);
+        for (var leg = 0; leg < 2; leg++)
+        {
+            var sign = leg == 0 ? 1f : -1f;
+            var s = MathF.Sin(phi + leg * MathF.PI);
+            var lift = MathF.Max(0f, MathF.Sin(phi + leg * MathF.PI + 1.2f));
+            p.Rotate(leg == 0 ? LeftUpperLeg : RightUpperLeg, -22f * s, 0, -sign * 3f);
+            p.Rotate(leg == 0 ? LeftLowerLeg : RightLowerLeg, 8f + 45f * lift, 0, 0);
+            p.Rotate(leg == 0 ? LeftFoot : RightFoot, -10f * lift, 0, 0);
+        }
+        var swing = MathF.Sin(phi);
+        p.Rotate(RightUpperArm, -8f - 14f * swing, 0, 8f);
+        p.Rotate(RightLowerArm, -25f, 0, 0);
+        p.Rotate(LeftUpperArm, -6f + 16f * swing, 0, -6f);
+        p.Rotate(LeftLowerArm, -20f, 0, 0);
+    }).AddCurve("sfx_steplight", (in MotionContext m) => StepCue(m.Phase));
+
+    /// <summary>Standing tall, the right hand held out at waist height and shaken three times, a nod with the second shake.</summary>
+    public static AnimationClip Handshake(string name = "handshake", float length = 1.6f)
+    {
+        var keys = new Keyed { Crouch = new PoseTrack(K(0, 0.1f), K(1, 0.1f)) }
+            .Rotate(Spine, K(0, 3f), K(0.3f, 8f), K(0.8f, 8f), K(1, 3f))
+            .Rotate(Head, K(0, -4f), K(0.35f, 6f), K(0.5f, 14f), K(0.65f, 4f), K(1, -4f))
+            .Rotate(RightUpperArm, K(0, -10f, 0, 8f), K(0.25f, -62f, 0, -4f), K(0.8f, -62f, 0, -4f), K(1, -10f, 0, 8f))
+            .Rotate(RightLowerArm, K(0, -25f), K(0.25f, -22f), K(0.35f, -34f), K(0.45f, -14f), K(0.55f, -34f), K(0.65f, -14f),
+                K(0.8f, -22f), K(1, -25f))
+            .Rotate(LeftUpperArm, K(0, -6f, 0, -6f), K(1, -6f, 0, -6f))
+            .Rotate(LeftLowerArm, K(0, -20f), K(1, -20f));
+        return KeyedClip(name, length, keys);
+    }
+
     /// <summary>Back to the ready position.</summary>
     public static AnimationClip Recover(string name = "recover_neutral") =>
         new(name, 0.8f, false, (in MotionContext m, Pose p) => Ready(p, 0.45f));

@@ -50,17 +50,8 @@ public sealed class HumanoidRig : Component
     public static HumanoidRig Build(string name, HumanoidLook look, AnimatorController? controller = null)
     {
         var root = new SceneObject(name);
-        var bones = new Transform[HumanoidBones.Set.Count];
         var scale = look.Height * (look.Female ? 0.95f : 1f);
-        foreach (var (bone, parent, position) in Skeleton)
-        {
-            var obj = new SceneObject(HumanoidBones.Set.Names[bone]);
-            obj.Transform.SetParent(parent < 0 ? root.Transform : bones[parent], false);
-            obj.Transform.LocalPosition = position * scale;
-            bones[bone] = obj.Transform;
-        }
-        // The racket leans forward from the grip, so a bent forearm holds it up in front.
-        bones[HumanoidBones.Racket].LocalRotation = Quat.Euler(-45f, 0f, 0f);
+        var bones = BuildSkeleton(root.Transform, "", scale);
 
         var bind = new Matrix4x4[bones.Length];
         Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var rootInverse);
@@ -85,6 +76,25 @@ public sealed class HumanoidRig : Component
         rig.Animator = root.AddComponent<Animator>();
         rig.Animator.Controller = controller ?? HumanoidController.Create();
         return rig;
+    }
+
+    /// <summary>
+    /// The bare skeleton under a parent, each bone named with a prefix (a rig that drives other models names
+    /// its bones "P1:Hips" and so on), indexed as <see cref="HumanoidBones"/>.
+    /// </summary>
+    public static Transform[] BuildSkeleton(Transform parent, string prefix, float scale = 1f)
+    {
+        var bones = new Transform[HumanoidBones.Set.Count];
+        foreach (var (bone, parentBone, position) in Skeleton)
+        {
+            var obj = new SceneObject(prefix + HumanoidBones.Set.Names[bone]);
+            obj.Transform.SetParent(parentBone < 0 ? parent : bones[parentBone], false);
+            obj.Transform.LocalPosition = position * scale;
+            bones[bone] = obj.Transform;
+        }
+        // The racket leans forward from the grip, so a bent forearm holds it up in front.
+        bones[HumanoidBones.Racket].LocalRotation = Quat.Euler(-45f, 0f, 0f);
+        return bones;
     }
 
     static SkinnedMeshRenderer Skinned(SceneObject parent, string name, Mesh mesh, Matrix4x4[] bindPoses, Transform[] bones, Material material)

@@ -40,6 +40,7 @@ public static class PlayerModelTemplate
         var animator = root.AddComponent<TennisPlayerAnimator>();
         animator.BlobShadow = rig.BlobShadow;
         animator._headBone = rig.Head;
+        root.AddComponent<CutsceneBoneMatch>();
         var visuals = root.AddComponent<PlayerVisuals>();
         visuals.skinRend = rig.SkinRenderer;
         visuals.clothingRend = rig.ClothingRenderer;
