@@ -18,18 +18,9 @@ internal static class SoakMatch
         try
         {
             using var host = new HeadlessHost(GameContent.Register);
-            ResourceManager.InitInstance();
-            var models = PlayerModelsManager.Instance!;
-            models.LoadGameplayController();
-            host.RunUntil(models.IsGameplayControllerLoaded, 30);
-            RandomSource.Shared.Seed(seed);
-            var courtObject = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(court))!);
-            var manager = courtObject.GetComponent<TennisManager>()!;
-            manager.playerFactory = (m, info, index, _) => new TennisPlayerComputer(m, info, index, index == 0 ? user : opponent);
             var first = new PlayerInfo { uniqueId = "soak_user", skillMultiple = 0.6f, drawOrder = 10, hand = seed % 3 == 1 ? Hand.Left : Hand.Right, twoHandedBackhand = seed % 2 == 1 };
             var second = new PlayerInfo { uniqueId = "soak_opponent", skillMultiple = 0.6f, drawOrder = 10, hand = seed % 3 == 2 ? Hand.Left : Hand.Right, twoHandedBackhand = seed % 2 == 0 };
-            manager.Load(new List<PlayerInfo> { first, second }, opponent);
-            Physics.SyncTransforms();
+            var manager = HeadlessMatch.LoadCourt(host, court, first, second, opponent, HeadlessMatch.ComputerPlayers(user, opponent), seed);
 
             var match = new MatchData(first, second, 3, 6, false, -1, opponent, court);
             var run = new HeadlessMatch(manager, match, () => host.Step());

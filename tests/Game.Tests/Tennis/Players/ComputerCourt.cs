@@ -13,19 +13,10 @@ internal sealed class ComputerCourt : IDisposable
         float step = 1f / 30f)
     {
         Host = new HeadlessHost(GameContent.Register, step: step);
-        ResourceManager.InitInstance();
-        var models = PlayerModelsManager.Instance!;
-        models.LoadGameplayController();
-        Host.RunUntil(models.IsGameplayControllerLoaded, 30);
-        RandomSource.Shared.Seed(seed);
-        Court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(court))!);
-        Manager = Court.GetComponent<TennisManager>()!;
-        Manager.playerFactory = factory
-            ?? ((manager, info, index, _) => new TennisPlayerComputer(manager, info, index, index == 0 ? user : opponent));
         UserInfo = userInfo ?? Player("cvc_user", 0.6f);
         OpponentInfo = opponentInfo ?? Player("cvc_opponent", 0.6f);
-        Manager.Load(new List<PlayerInfo> { UserInfo, OpponentInfo }, opponent);
-        Physics.SyncTransforms();
+        Manager = HeadlessMatch.LoadCourt(Host, court, UserInfo, OpponentInfo, opponent, factory ?? HeadlessMatch.ComputerPlayers(user, opponent), seed);
+        Court = Manager.SceneObject;
     }
 
     public HeadlessHost Host { get; }
