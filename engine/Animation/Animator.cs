@@ -52,7 +52,27 @@ public sealed class Animator : Behaviour
         public Playback? Current;
         public Playback? Next;
         public float TransitionElapsed, TransitionDuration;
+        // The name hash of the last transition asked about, kept so asking every frame builds no text.
+        public AnimatorState? TransitionFrom, TransitionTo;
+        public int TransitionNameHash;
         public Pose Pose = null!, Scratch = null!;
+        // The playback a finished blend left behind, reused by the next blend so blending allocates nothing.
+        public Playback? Spare;
+
+        public Playback TakeSpare()
+        {
+            var playback = Spare ?? new Playback();
+            Spare = null;
+            return playback;
+        }
+
+        /// <summary>The blend's target becomes the current playback; the one it replaces is kept for reuse.</summary>
+        public void PromoteNext()
+        {
+            Spare = Current;
+            Current = Next;
+            Next = null;
+        }
     }
 
     AnimatorController? _controller;
@@ -282,6 +302,7 @@ public sealed class Animator : Behaviour
         if (float.IsNegativeInfinity(normalizedTime) && runtime.Current?.State == state && runtime.Next is null) return;
         runtime.Current ??= new Playback();
         runtime.Current.Start(state, float.IsNegativeInfinity(normalizedTime) ? 0f : normalizedTime);
+        runtime.Spare = runtime.Next ?? runtime.Spare;
         runtime.Next = null;
     }
 
@@ -334,8 +355,7 @@ public sealed class Animator : Behaviour
         if (runtime.Next is not null)
         {
             // A new blend interrupts the running one from the state it was heading to.
-            runtime.Current = runtime.Next;
-            runtime.Next = null;
+            runtime.PromoteNext();
         }
         if (runtime.Current is null || seconds <= 0f)
         {
@@ -344,7 +364,7 @@ public sealed class Animator : Behaviour
             runtime.Next = null;
             return;
         }
-        runtime.Next = new Playback();
+        runtime.Next = runtime.TakeSpare();
         runtime.Next.Start(destination, offset);
         runtime.TransitionElapsed = 0f;
         runtime.TransitionDuration = seconds;
@@ -363,7 +383,7 @@ public sealed class Animator : Behaviour
         if (playback is null) return default;
         var state = playback.State;
         var speed = MathF.Abs(state.Speed) > 1e-6f ? MathF.Abs(state.Speed) : 1f;
-        return new AnimatorStateInfo(state.NameHash, StringToHash(runtime.Layer.Name + "." + state.Name), playback.Normalized,
+        return new AnimatorStateInfo(state.NameHash, state.FullPathHash, playback.Normalized,
             state.Motion.Length / speed, state.Speed * Speed, state.Motion.IsLooping);
     }
 
@@ -378,8 +398,14 @@ public sealed class Animator : Behaviour
         Bind();
         if ((uint)layer >= (uint)_layers.Length || _layers[layer].Next is not { } next) return default;
         var runtime = _layers[layer];
-        return new AnimatorTransitionInfo(
-            StringToHash(runtime.Current!.State.Name + " -> " + next.State.Name), next.State.NameHash,
+        var from = runtime.Current!.State;
+        if (runtime.TransitionFrom != from || runtime.TransitionTo != next.State)
+        {
+            runtime.TransitionFrom = from;
+            runtime.TransitionTo = next.State;
+            runtime.TransitionNameHash = StringToHash(from.Name + " -> " + next.State.Name);
+        }
+        return new AnimatorTransitionInfo(runtime.TransitionNameHash, next.State.NameHash,
             runtime.TransitionElapsed / runtime.TransitionDuration, runtime.TransitionDuration);
     }
 
@@ -418,11 +444,7 @@ public sealed class Animator : Behaviour
         {
             Advance(next, dt);
             runtime.TransitionElapsed += MathF.Abs(dt);
-            if (runtime.TransitionElapsed >= runtime.TransitionDuration)
-            {
-                runtime.Current = next;
-                runtime.Next = null;
-            }
+            if (runtime.TransitionElapsed >= runtime.TransitionDuration) runtime.PromoteNext();
             return;
         }
         TakeTransition(runtime, current);
@@ -542,9 +564,10 @@ public sealed class Animator : Behaviour
 
     void ClearCurves(Playback playback)
     {
-        foreach (var name in playback.State.Motion.CurveNames)
+        var names = playback.State.Motion.CurveNames;
+        for (var i = 0; i < names.Count; i++)
         {
-            var hash = StringToHash(name);
+            var hash = StringToHash(names[i]);
             _parameters[hash] = _parameters[hash] with { Value = 0f };
         }
     }

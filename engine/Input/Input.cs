@@ -80,10 +80,13 @@ public static class Input
         SmoothAxis("Vertical", unscaledDelta);
     }
 
+    static readonly HashSet<int> SeenTouches = new();
+
     static void BuildTouches(RawInput raw)
     {
         CurrentTouches.Clear();
-        var seen = new HashSet<int>();
+        var seen = SeenTouches;
+        seen.Clear();
         if (Mouse[0] || PreviousMouse[0])
             AddTouch(0, MousePosition, !PreviousMouse[0], !Mouse[0], seen);
         foreach (var (id, position) in raw.ScreenTouches)

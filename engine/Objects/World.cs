@@ -179,7 +179,10 @@ internal static class World
         for (var i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b._started && b.IsActiveAndEnabled) Invoke(b, b.Update, "Update");
+            if (!b._started || !b.IsActiveAndEnabled) continue;
+            // Called directly, not through Invoke: a delegate made from the method each frame would allocate.
+            try { b.Update(); }
+            catch (Exception e) { Report(e, b, "Update"); }
         }
     }
 
@@ -189,7 +192,9 @@ internal static class World
         for (var i = 0; i < count; i++)
         {
             var b = Behaviours[i];
-            if (b._started && b.IsActiveAndEnabled) Invoke(b, b.LateUpdate, "LateUpdate");
+            if (!b._started || !b.IsActiveAndEnabled) continue;
+            try { b.LateUpdate(); }
+            catch (Exception e) { Report(e, b, "LateUpdate"); }
         }
     }
 
@@ -206,8 +211,11 @@ internal static class World
     static void Invoke(Behaviour behaviour, Action hook, string hookName)
     {
         try { hook(); }
-        catch (Exception e) { EngineLog.Exception(e, $"{behaviour.GetType().Name}.{hookName} on '{behaviour.Name}'"); }
+        catch (Exception e) { Report(e, behaviour, hookName); }
     }
+
+    static void Report(Exception e, Behaviour behaviour, string hookName) =>
+        EngineLog.Exception(e, $"{behaviour.GetType().Name}.{hookName} on '{behaviour.Name}'");
 
     // ----- destruction -----
 

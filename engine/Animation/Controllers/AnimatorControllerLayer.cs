@@ -26,7 +26,7 @@ public sealed class AnimatorControllerLayer
     {
         var hash = Animator.StringToHash(name);
         if (_byHash.ContainsKey(hash)) throw new ArgumentException($"Layer '{Name}' already has a state named '{name}'.");
-        var state = new AnimatorState(name, motion);
+        var state = new AnimatorState(name, motion, Name);
         _states.Add(state);
         _byHash[hash] = state;
         DefaultState ??= state;
