@@ -26,6 +26,9 @@ public sealed class ScreenDebugCharacterUnlocksTests : IDisposable
 
     string ProfileFile => Path.Combine(_game.Host.DataFolder, UserManager.kFileName + UserManager.kFileExtension);
 
+    /// <summary>The profile as the next run will read it from the file.</summary>
+    UserProfile SavedProfile() => JsonExtensions.DeserializeObject<UserProfile>(UserManager.Decrypt(File.ReadAllText(ProfileFile)))!;
+
     ScreenDebugCharacterUnlocks Open()
     {
         var screen = (ScreenDebugCharacterUnlocks)ScreenManager.CreateScreen(ScreenDebugCharacterUnlocks.kResourcePath, null, true)!;
@@ -61,7 +64,7 @@ public sealed class ScreenDebugCharacterUnlocksTests : IDisposable
         Assert.False(File.Exists(ProfileFile));
 
         screen.BUTTON_Close();
-        Assert.True(File.Exists(ProfileFile));
+        Assert.False(SavedProfile().characterUnlocks[seed.uniqueId]);
         Assert.True(screen.isDestroyed);
     }
 
@@ -79,7 +82,8 @@ public sealed class ScreenDebugCharacterUnlocksTests : IDisposable
 
         screen.BUTTON_LockAll();
 
-        Assert.True(File.Exists(ProfileFile));
+        var saved = SavedProfile();
+        Assert.All(males.Where(p => !p.autoUnlocked && p != user), p => Assert.False(saved.characterUnlocks[p.uniqueId]));
         Assert.False(screen.isDirty);
         Assert.False(Profile.characterUnlocks.ContainsKey(user.uniqueId));
         Assert.All(fixedOnes, p => Assert.False(Profile.characterUnlocks.ContainsKey(p.uniqueId)));
