@@ -8,5 +8,6 @@ public static class DevToolsContent
         Templates.Register(ScreenDebug.kResourcePath, ScreenDebugTemplate.Build);
         Templates.Register(ScreenDebugCharacterUnlocks.kResourcePath, ScreenDebugCharacterUnlocksTemplate.Build);
         Templates.Register(ScreenDebugGameplay.kResourcePath, ScreenDebugGameplayTemplate.Build);
+        Templates.Register(ScreenTestTutorialCommands.kResourcePath, ScreenTestTutorialCommandsTemplate.Build);
     }
 }

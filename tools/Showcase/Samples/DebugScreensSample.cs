@@ -4,12 +4,13 @@ namespace Showcase.Samples;
 
 /// <summary>
 /// The developer screens over the menu backdrop with the navigation bar: the debug menu with a tournament skipped to
-/// its final in the read-out, or (DEBUG_STAGE "unlocks") the unlock editor on the men's list. U opens the unlock editor.
+/// its final in the read-out, or (DEBUG_STAGE "unlocks") the unlock editor on the men's list, or (DEBUG_STAGE
+/// "tutorials") the test tutorials' screen running the first test tutorial. U opens the unlock editor, T the test screen.
 /// </summary>
 public sealed class DebugScreensSample : IShowcaseSample
 {
     public string Name => "debug";
-    public string Description => "the debug menu and, with DEBUG_STAGE=unlocks or the U key, the unlock editor";
+    public string Description => "the debug menu; DEBUG_STAGE=unlocks (U) the unlock editor, DEBUG_STAGE=tutorials (T) the test tutorials";
 
     public void Register()
     {
@@ -23,7 +24,8 @@ public sealed class DebugScreensSample : IShowcaseSample
         _ = PlayerDatabase.Instance;
         UserManager.Create();
         ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
-        foreach (var path in new[] { ScreenBackground.kResourcePath, ScreenNavBar.kResourcePath, ScreenDebug.kResourcePath })
+        foreach (var path in new[] { ScreenBackground.kResourcePath, ScreenNavBar.kResourcePath, ScreenDebug.kResourcePath,
+                     ScreenTestTutorialCommands.kResourcePath })
             ResourceManager.Instance!.LoadResource(path, true);
         new SceneObject("Opener").AddComponent<Opener>();
     }
@@ -39,13 +41,19 @@ public sealed class DebugScreensSample : IShowcaseSample
             ScreenNavBar.SetState(true, true, "options_menu_navbar", true);
             _menu = (ScreenDebug)ScreenManager.CreateScreen(ScreenDebug.kResourcePath, null, true)!;
             _menu.BUTTON_SkipTournamentToLast();
-            if (Environment.GetEnvironmentVariable("DEBUG_STAGE") == "unlocks") OpenUnlocks();
+            var stage = Environment.GetEnvironmentVariable("DEBUG_STAGE");
+            if (stage == "unlocks") OpenUnlocks();
+            if (stage == "tutorials") OpenTestTutorials()?.BUTTON_StartTestTutorial();
         }
 
         protected override void Update()
         {
             if (Input.GetKeyDown(Key.U)) OpenUnlocks();
+            if (Input.GetKeyDown(Key.T)) OpenTestTutorials();
         }
+
+        static ScreenTestTutorialCommands? OpenTestTutorials() =>
+            ScreenManager.CreateScreen(ScreenTestTutorialCommands.kResourcePath, null, true) as ScreenTestTutorialCommands;
 
         void OpenUnlocks()
         {
