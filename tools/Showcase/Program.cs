@@ -44,12 +44,17 @@ var host = new EngineHost(backend, new HostOptions
     RegisterContent = () => DesktopDevices.Install(backend, sample.Register),
 });
 host.Start();
+// SHOWCASE_SHOT_EVERY=N also saves every Nth frame beside the screenshot, as FILE-<frame>.png.
+var shotEvery = int.TryParse(Environment.GetEnvironmentVariable("SHOWCASE_SHOT_EVERY"), NumberStyles.None,
+    CultureInfo.InvariantCulture, out var every) && every > 0 ? every : 0;
 var frame = 0;
 while (true)
 {
     frame++;
     var last = options.Frames is int limit && frame >= limit;
     if (last && options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath);
+    else if (shotEvery > 0 && frame % shotEvery == 0 && options.ScreenshotPath is { } path)
+        backend.RequestScreenshot(Path.ChangeExtension(path, null) + "-" + frame.ToString(CultureInfo.InvariantCulture) + ".png");
     if (!host.RunFrame() || last) break;
 }
 host.Shutdown();

@@ -24,17 +24,27 @@ public static class MatchSceneDressing
     public static void Add(GameplayController gameplay, CourtType court)
     {
         var style = CourtTemplates.StyleOf(court);
-        if (style.standRows > 0) gameplay.crowdManager = BuildCrowd(style);
+        var farEnd = new List<SceneObject>();
+        var nearEnd = new List<SceneObject>();
+        if (style.standRows > 0)
+        {
+            gameplay.crowdManager = BuildCrowd(style, out var farScreen, out var nearScreen);
+            farEnd.Add(farScreen);
+            nearEnd.Add(nearScreen);
+        }
         gameplay.decalsCam = BuildScoreboards(style, out var farBoard, out var nearBoard);
-        gameplay.posEndDisable = new[] { farBoard };
-        gameplay.negEndDisable = new[] { nearBoard };
+        farEnd.Add(farBoard);
+        nearEnd.Add(nearBoard);
+        // What stands at an end is seen only from the other end: from its own it would stand before the camera.
+        gameplay.posEndDisable = farEnd.ToArray();
+        gameplay.negEndDisable = nearEnd.ToArray();
     }
 
     /// <summary>
     /// Two spectators (their body and their clothes make four posed sources) stand under the ground; six copies
     /// of each source stand in the front rows, a body and its clothes sharing each place.
     /// </summary>
-    static CrowdManager BuildCrowd(CourtStyle style)
+    static CrowdManager BuildCrowd(CourtStyle style, out SceneObject farScreen, out SceneObject nearScreen)
     {
         var root = new SceneObject("Crowd");
         var sources = new SceneObject("CrowdSources");
@@ -95,12 +105,19 @@ public static class MatchSceneDressing
         crowd.meshFilters = filters.ToArray();
         crowd.meshRenderers = copies.ToArray();
 
-        // The big screen above the far end shows the crowd camera's picture.
-        var screen = MeshRenderer.Create("CrowdScreen", PrimitiveMeshes.Quad(kScreenHeight * 16f / 9f, kScreenHeight),
-            new Material(MaterialShader.Unlit, "CrowdScreen") { MainTexture = crowd.RenderTexture }, root.Transform);
-        screen.Transform.LocalPosition = new Vector3(style.backWallX + 1.2f, style.wallHeight + 4.2f, -style.sideWallZ * 0.55f);
-        screen.Transform.LocalRotation = Quat.Euler(0f, -90f, 0f);
+        // A big screen above each end shows the crowd camera's picture, beside that end's scoreboard.
+        var picture = new Material(MaterialShader.Unlit, "CrowdScreen") { MainTexture = crowd.RenderTexture };
+        farScreen = BigScreen(root.Transform, "CrowdScreenFar", picture, new Vector3(style.backWallX + 1.2f, style.wallHeight + 4.2f, -style.sideWallZ * 0.55f), -90f);
+        nearScreen = BigScreen(root.Transform, "CrowdScreenNear", picture, new Vector3(-style.backWallX - 1.2f, style.wallHeight + 4.2f, style.sideWallZ * 0.55f), 90f);
         return crowd;
+    }
+
+    static SceneObject BigScreen(Transform parent, string name, Material picture, Vector3 position, float yaw)
+    {
+        var screen = MeshRenderer.Create(name, PrimitiveMeshes.Quad(kScreenHeight * 16f / 9f, kScreenHeight), picture, parent);
+        screen.Transform.LocalPosition = position;
+        screen.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
+        return screen.SceneObject;
     }
 
     static GameplayDecalsCam BuildScoreboards(CourtStyle style, out SceneObject farBoard, out SceneObject nearBoard)

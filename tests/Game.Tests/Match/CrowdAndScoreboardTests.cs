@@ -115,6 +115,25 @@ public class CrowdAndScoreboardTests
         Assert.True(gameplay.negEndDisable[0].ActiveSelf);
     }
 
+    /// <summary>A board or big screen at the camera's own end would stand between the camera and the court.</summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Nothing_of_the_ends_scenery_shows_at_the_cameras_own_end(float playDirection)
+    {
+        using var host = new HeadlessHost(GameContent.Register);
+        CameraManager.CreateFromResource(CameraManager.kResourcePath);
+        var gameplay = Dressed(CourtType.NewYork);
+        gameplay.SetCameraToGameplay(new Vector3(playDirection, 0, 0));
+        var ends = gameplay.posEndDisable.Concat(gameplay.negEndDisable).ToList();
+        Assert.Contains(ends, o => o.Name == "CrowdScreenFar");
+        Assert.Contains(ends, o => o.Name == "CrowdScreenNear");
+        var shown = SceneObject.FindObjectsOfType<Renderer>()
+            .Where(r => r.SceneObject.Name.StartsWith("CrowdScreen", StringComparison.Ordinal) || r.SceneObject.Name == "Panel").ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.All(shown, r => Assert.True(r.Transform.Position.X * playDirection > 0f, r.SceneObject.Name + " stands at the camera's end"));
+    }
+
     [Fact]
     public void Merging_takes_the_first_renderers_materials_and_every_sources_first_sub_mesh()
     {

@@ -1,0 +1,81 @@
+using Orbel;
+
+namespace Showcase.Samples;
+
+/// <summary>
+/// The game booted to its main menu, then a quick match started as the menu starts one and played on screen.
+/// MATCH_AUTO=1 puts a computer in the user's place so the match plays itself; MATCH_GAMES sets the games a set
+/// needs (2 by default) and MATCH_SETS the sets of the match (1 by default). The head-to-head popup of a new
+/// match is closed after a moment, as a player would.
+/// </summary>
+public sealed class MatchSample : IShowcaseSample
+{
+    public string Name => "match";
+    public string Description => "a quick match on screen; MATCH_AUTO=1 lets the computer play the user's side";
+
+    public void Register()
+    {
+        Scenes.Register("MatchBoot", _ =>
+        {
+            var driver = new SceneObject("MatchDriver");
+            driver.AddComponent<Driver>();
+            SceneObject.DontDestroyOnLoad(driver);
+            new SceneObject("GameBoot").AddComponent<GameBoot>();
+        });
+        GameContent.RegisterGame();
+    }
+
+    sealed class Driver : Behaviour
+    {
+        bool _started, _factorySet;
+        float _popupSeen = -1f;
+
+        protected override void Update()
+        {
+            if (!_started) StartFromMenu();
+            else if (!_factorySet) SetFactory();
+            CloseHeadToHead();
+        }
+
+        void StartFromMenu()
+        {
+            if (SceneObject.FindObjectOfType<ScreenMenuMain>() is null || !ScreenManager.HasInstance) return;
+            if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
+            if (UserManager.User is not { } profile || UserManager.Instance!.GetUserPlayer(Gender.Male) is not { } user) return;
+            if (SceneObject.FindObjectOfType<PopupPlayerSetup>() is { } setup)
+            {
+                setup.inputFirst!.Value = "Jamie";
+                setup.inputLast!.Value = "Rowe";
+                setup.BUTTON_Ok();
+                return;
+            }
+            _started = true;
+            var opponent = PlayerDatabase.GetPlayers(Gender.Male)![40];
+            profile.currentQuickMatch ??= new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
+                false, -1, Difficulty.medium, CourtType.Hard);
+            SceneManager.Instance!.QuickMatch();
+        }
+
+        void SetFactory()
+        {
+            if (SceneController.CurrentScene is not SceneGameplay { gameplayController.tennisManager: { } manager }) return;
+            _factorySet = true;
+            if (Environment.GetEnvironmentVariable("MATCH_AUTO") != "1") return;
+            manager.playerFactory = (m, info, index, difficulty) => new TennisPlayerComputer(m, info, index, difficulty);
+        }
+
+        void CloseHeadToHead()
+        {
+            if (SceneObject.FindObjectOfType<PopupHeadToHeadHistory>() is not { isDestroyed: false } popup)
+            {
+                _popupSeen = -1f;
+                return;
+            }
+            if (_popupSeen < 0f) _popupSeen = Time.UnscaledElapsed;
+            else if (Time.UnscaledElapsed - _popupSeen > 2f) popup.OnBackPressed();
+        }
+
+        static int Setting(string name, int fallback) =>
+            int.TryParse(Environment.GetEnvironmentVariable(name), out var value) && value > 0 ? value : fallback;
+    }
+}
