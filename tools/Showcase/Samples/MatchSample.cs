@@ -5,8 +5,8 @@ namespace Showcase.Samples;
 /// <summary>
 /// The game booted to its main menu, then a quick match started as the menu starts one and played on screen.
 /// MATCH_AUTO=1 puts a computer in the user's place so the match plays itself; MATCH_GAMES sets the games a set
-/// needs (2 by default) and MATCH_SETS the sets of the match (1 by default). The head-to-head popup of a new
-/// match is closed after a moment, as a player would.
+/// needs (2 by default) and MATCH_SETS the sets of the match (1 by default); MATCH_PAUSE_AFTER=S opens the pause
+/// menu S seconds into the match. The head-to-head popup of a new match is closed after a moment, as a player would.
 /// </summary>
 public sealed class MatchSample : IShowcaseSample
 {
@@ -27,14 +27,24 @@ public sealed class MatchSample : IShowcaseSample
 
     sealed class Driver : Behaviour
     {
-        bool _started, _factorySet;
-        float _popupSeen = -1f;
+        bool _started, _factorySet, _paused;
+        float _popupSeen = -1f, _matchStart;
 
         protected override void Update()
         {
             if (!_started) StartFromMenu();
             else if (!_factorySet) SetFactory();
             CloseHeadToHead();
+            PauseWhenAsked();
+        }
+
+        void PauseWhenAsked()
+        {
+            if (_paused || Setting("MATCH_PAUSE_AFTER", 0) is var after && after == 0) return;
+            if (SceneController.CurrentScene is not SceneGameplay { gameplayController: { GameplayScreen: { } hud } }) return;
+            if (Time.Elapsed - _matchStart < after || Time.TimeScale == 0f) return;
+            _paused = true;
+            hud.BUTTON_Options();
         }
 
         void StartFromMenu()
@@ -60,6 +70,7 @@ public sealed class MatchSample : IShowcaseSample
         {
             if (SceneController.CurrentScene is not SceneGameplay { gameplayController.tennisManager: { } manager }) return;
             _factorySet = true;
+            _matchStart = Time.Elapsed;
             if (Environment.GetEnvironmentVariable("MATCH_AUTO") != "1") return;
             manager.playerFactory = (m, info, index, difficulty) => new TennisPlayerComputer(m, info, index, difficulty);
         }
