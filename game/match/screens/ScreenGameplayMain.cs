@@ -113,7 +113,12 @@ public class ScreenGameplayMain : ScreenPanel
         if (userServed) serveSpeedMarker?.ShowSpeed(speed);
     }
 
-    public void ShowResult(ServeResult result) => playerStrokeFeedback?.Hide(false);
+    /// <summary>The stroke feedback goes; the result's word is shown over the court, so a point's end reads at a glance.</summary>
+    public void ShowResult(ServeResult result)
+    {
+        playerStrokeFeedback?.Hide(false);
+        servResult?.ShowResult(result);
+    }
 
     public void StartGameplay()
     {

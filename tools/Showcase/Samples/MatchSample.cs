@@ -43,8 +43,9 @@ public sealed class MatchSample : IShowcaseSample
             if (_paused || Setting("MATCH_PAUSE_AFTER", 0) is var after && after == 0) return;
             if (SceneController.CurrentScene is not SceneGameplay { gameplayController: { GameplayScreen: { } hud } }) return;
             if (Time.Elapsed - _matchStart < after || Time.TimeScale == 0f) return;
-            _paused = true;
+            // Refused while the cover of a change of serve is up; asked again the next frame.
             hud.BUTTON_Options();
+            _paused = SceneObject.FindObjectOfType<ScreenOptionsGameplay>() is not null;
         }
 
         void StartFromMenu()
