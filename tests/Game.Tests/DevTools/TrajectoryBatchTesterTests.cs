@@ -114,6 +114,37 @@ public class TrajectoryBatchTesterTests
     }
 
     [Fact]
+    public void Every_kept_flight_is_drawn_each_frame_or_with_the_filter_only_the_selected_one()
+    {
+        using var run = new DevToolsFixture();
+        var tester = run.Add<TrajectoryBatchTester>();
+        Grid(tester, homes: (2f, 11f, 9f), targets: (4f, 10f, 6f), heights: (0.2f, 1.2f, 1f));
+        tester.TestPredictions();
+        Assert.True(tester.badInfo.Count >= 2);
+        DebugLines.Enabled = true;
+
+        // The segments with their colours, whenever they were drawn.
+        static (Vector3, Vector3, Color)[] LinesOf(IEnumerable<BallTrajectory> flights)
+        {
+            DebugLines.Clear();
+            foreach (var flight in flights) flight.DrawTrajectory(Color.Green, Color.Red, Color.Blue, 0f);
+            return DebugLines.Lines.Select(l => (l.Start, l.End, l.Color)).ToArray();
+        }
+
+        (Vector3, Vector3, Color)[] Drawn()
+        {
+            DebugLines.Clear();
+            run.Host.Step();
+            return DebugLines.Lines.Select(l => (l.Start, l.End, l.Color)).ToArray();
+        }
+
+        Assert.Equal(LinesOf(tester.BadTrajectories), Drawn());
+        tester.enableFilter = true;
+        tester.curBadIdx = 1;
+        Assert.Equal(LinesOf(new[] { tester.BadTrajectories[1] }), Drawn());
+    }
+
+    [Fact]
     public void A_sliced_run_hands_the_frame_back_and_finds_what_the_whole_run_finds()
     {
         using var run = new DevToolsFixture();

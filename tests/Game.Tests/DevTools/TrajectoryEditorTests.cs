@@ -64,6 +64,33 @@ public class TrajectoryEditorTests
     }
 
     [Fact]
+    public void A_flight_is_drawn_green_on_target_red_near_it_and_black_and_grey_far_off()
+    {
+        using var run = new DevToolsFixture();
+        var editor = run.Add<TrajectoryEditor>();
+        editor.TestExistingForceAngleData(false);
+        var flight = Enumerable.Range(0, editor.Trajectories.Count).First(t => editor.LandingError(t) <= editor.successDist);
+        editor.minFilter = editor.maxFilter = flight;
+        editor.editTrajectoryIdx = flight;
+        editor.EditUpdate();
+        DebugLines.Enabled = true;
+
+        Color[] StepColours(float forceChange, Func<float, bool> band)
+        {
+            editor.editTrajectoryForce += forceChange;
+            editor.EditUpdate();
+            Assert.True(band(editor.LandingError(flight)), "landing error " + editor.LandingError(flight));
+            DebugLines.Clear();
+            run.Host.Step();
+            return DebugLines.Lines.Select(l => l.Color).Where(c => c != Color.Blue).Distinct().OrderBy(c => c.R + c.G).ToArray();
+        }
+
+        Assert.Equal(new[] { new Color(0f, 0.5f, 0f), Color.Green }, StepColours(0f, e => e <= editor.successDist));
+        Assert.Equal(new[] { new Color(0.5f, 0f, 0f), Color.Red }, StepColours(0.1f, e => e > editor.successDist && e <= 0.5f));
+        Assert.Equal(new[] { Color.Black, new Color(0.5f, 0.5f, 0.5f) }, StepColours(3f, e => e > 0.5f));
+    }
+
+    [Fact]
     public void A_table_of_the_expected_shape_is_addressed_six_flights_an_entry_and_a_filter_draws_one_entry()
     {
         using var run = new DevToolsFixture();
