@@ -173,7 +173,7 @@ public sealed class ScreenDebugTests : IDisposable
     [Theory]
     [InlineData(Gender.Male)]
     [InlineData(Gender.Female)]
-    public void The_seeded_look_editors_never_offer_the_users_players_and_a_choice_opens_the_customisation(Gender gender)
+    public void The_seeded_look_editors_never_offer_the_users_players_and_the_customisation_of_a_choice_leads_back_to_the_menu(Gender gender)
     {
         var screen = Open();
         if (gender == Gender.Male) screen.BUTTON_EditMaleSeedVisuals();
@@ -190,8 +190,16 @@ public sealed class ScreenDebugTests : IDisposable
         _game.Step();
         Assert.True(picker.isDestroyed);
         // The customisation offers the chosen player's name to overwrite.
-        Assert.Equal(options[2].name, ((Text)_game.Showing<ScreenCharacterCustomise>()!.inputFirstName!.Placeholder!).Value);
+        var customise = _game.Showing<ScreenCharacterCustomise>()!;
+        Assert.Equal(options[2].name, ((Text)customise.inputFirstName!.Placeholder!).Value);
         Assert.False(screen.Ishown());
+
+        // A player never customised before asks whether to drop the look shown.
+        _game.Back();
+        _game.WaitUntil(() => _game.Showing<PopupGeneral>() is not null, "the discard question");
+        _game.Press("PopupGeneral/Panel/ContentPadding/Content/Buttons/Button_YES");
+        _game.WaitUntil(() => customise.isDestroyed && screen.Ishown(), "the menu to show again");
+        Assert.True(_game.Screens.IsNavScreen(screen));
     }
 
     [Fact]
