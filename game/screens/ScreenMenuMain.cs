@@ -74,11 +74,11 @@ public class ScreenMenuMain : ScreenPanel
         Offer(creditsButton, kCredits, BUTTON_Credits);
         Offer(optionsButton, kOptions, BUTTON_Options);
 
-        // The promotion's end is a normal moment, not a failure, so it is noted in the plain log.
+        // Logged loudly so that a build still carrying the expired promotion is noticed.
         var now = Gateway.GetNowMs();
         if (now > kTicketCutOffMs)
         {
-            Logger.Log(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Logger.LogError(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
             purchaseTicketsButton?.SetActive(false);
         }
 

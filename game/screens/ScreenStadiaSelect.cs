@@ -76,6 +76,12 @@ public class ScreenStadiaSelect : ScreenPanel
         if (name is not null) name.Value = LocaleManager.Instance?.GetString(id) ?? id;
     }
 
+    /// <summary>The lock text sits on a dark banner, where the template gives it one, so it reads over the court's lines.</summary>
+    static void ShowLockBanner(Text? lockText, bool shown)
+    {
+        if (lockText?.Transform.Parent?.SceneObject.GetComponent<Image>() is { } banner) banner.Enabled = shown;
+    }
+
     void UpdateLockState(CourtType thisCourt, CourtType dependsOnCourt, SceneObject? panel, Image? image, Image? lockImage, Text? lockText,
         Text? nameText)
     {
@@ -91,10 +97,12 @@ public class ScreenStadiaSelect : ScreenPanel
             if (image is not null) image.Color = Color.White;
             if (lockImage is not null) lockImage.Enabled = false;
             if (lockText is not null) lockText.Value = string.Empty;
+            ShowLockBanner(lockText, false);
             return;
         }
         if (image is not null) image.Color = kLockedImage;
         if (lockImage is not null) lockImage.Enabled = true;
+        ShowLockBanner(lockText, true);
         if (lockText is null) return;
         var locale = LocaleManager.Instance;
         var tournament = locale?.GetString(MatchOptions.tournamentToLocale[dependsOnCourt]) ?? MatchOptions.tournamentToLocale[dependsOnCourt];

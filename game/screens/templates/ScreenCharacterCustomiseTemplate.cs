@@ -63,7 +63,7 @@ public static class ScreenCharacterCustomiseTemplate
         screen.toggleRacketB = Swatch(rows[2], "RacketB", "visual_racketb", screen.BUTTON_EditVisuals_RacketB);
 
         var name = FrontEndKit.Body("VisualName", page, 40f, autoLocalise: false);
-        UiKit.Place(name, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(0, 110f), new Vector2(kRowWidth, 60f));
+        UiKit.Place(name, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(0, 100f), new Vector2(kRowWidth, 56f));
         screen.visualsName = name;
         var stepper = FrontEndKit.Row("Stepper", page, 20f);
         UiKit.Place(stepper, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kRowWidth, 96f));

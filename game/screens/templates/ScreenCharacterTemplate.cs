@@ -1,10 +1,11 @@
 using System.Numerics;
 using Orbel;
 
-/// <summary>The two players stand on the preview picture; under each a plate with the name and an edit button.</summary>
+/// <summary>The two players stand on the preview picture; under each a plate with the name and, inside it, an edit button.</summary>
 public static class ScreenCharacterTemplate
 {
-    static readonly Vector2 kPlateSize = new(560f, 170f);
+    static readonly Vector2 kPlateSize = new(560f, 244f);
+    const float kPlateBottom = 20f;
 
     public static SceneObject Build()
     {
@@ -18,13 +19,13 @@ public static class ScreenCharacterTemplate
     static Text Plate(RectTransform root, string name, float x, string caption, string buttonName, Action edit)
     {
         var plate = FrontEndKit.Panel(name, root);
-        UiKit.Place(plate, new Vector2(x, 0f), UiKit.BottomCentre, new Vector2(0, 70), kPlateSize);
+        UiKit.Place(plate, new Vector2(x, 0f), UiKit.BottomCentre, new Vector2(0, kPlateBottom), kPlateSize);
         var heading = FrontEndKit.Heading("Heading", plate, caption);
         heading.Alignment = TextAnchor.UpperCenter;
         var playerName = UiKit.Label("Name", plate, 46f, UiKit.OnNavy, bold: true, autoLocalise: false);
-        UiKit.Place(playerName, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -82), new Vector2(kPlateSize.X - 40f, 56f));
+        UiKit.Place(playerName, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -74), new Vector2(kPlateSize.X - 40f, 56f));
         var button = UiKit.Button(buttonName, root, "character_edit", FrontEndKit.kSmallButton);
-        UiKit.Place(button, new Vector2(x, 0f), UiKit.Centre, new Vector2(0, 70), FrontEndKit.kSmallButton);
+        UiKit.Place(button, new Vector2(x, 0f), UiKit.BottomCentre, new Vector2(0, kPlateBottom + 22f), FrontEndKit.kSmallButton);
         button.SetButtonAction(edit);
         return playerName;
     }

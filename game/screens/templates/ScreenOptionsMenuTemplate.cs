@@ -11,6 +11,8 @@ public static class ScreenOptionsMenuTemplate
     static readonly Vector2 kPageSize = new(1560f, 800f);
     const float kColumnWidth = 700f;
     static readonly Vector2 kOptionSize = new(330f, 100f);
+    static readonly Vector2 kPadSideOption = new(300f, 100f);
+    const float kPadSideRowWidth = 920f;
 
     public static SceneObject Build()
     {
@@ -130,13 +132,14 @@ public static class ScreenOptionsMenuTemplate
         UiKit.Place(description, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -290f), new Vector2(kPageSize.X - 2 * FrontEndKit.kPanelPadding, 220f));
         screen.currentControlDescription = description;
 
+        // Centred and narrow, so the preview pad in either bottom corner never covers it.
         var side = FrontEndKit.Row("PadAlignment", panel, 24f);
-        UiKit.Place(side, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding), new Vector2(1100f, kOptionSize.Y));
+        UiKit.Place(side, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, FrontEndKit.kPanelPadding), new Vector2(kPadSideRowWidth, kOptionSize.Y));
         var sideLabel = FrontEndKit.Body("Label", side.Transform);
         sideLabel.Value = "options_pad_side";
-        FrontEndKit.Sized(sideLabel, 360f, kOptionSize.Y);
-        screen.padLeft = FrontEndKit.OptionToggle("PadLeft", side.Transform, "options_pad_left", kOptionSize);
-        screen.padRight = FrontEndKit.OptionToggle("PadRight", side.Transform, "options_pad_right", kOptionSize);
+        FrontEndKit.Sized(sideLabel, kPadSideRowWidth - 2 * (kPadSideOption.X + 24f), kOptionSize.Y);
+        screen.padLeft = FrontEndKit.OptionToggle("PadLeft", side.Transform, "options_pad_left", kPadSideOption);
+        screen.padRight = FrontEndKit.OptionToggle("PadRight", side.Transform, "options_pad_right", kPadSideOption);
         screen.padAlignment = side.SceneObject;
         return page;
     }

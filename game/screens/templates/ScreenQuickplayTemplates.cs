@@ -10,7 +10,7 @@ public static class ScreenQuickplayTemplates
     const float kListScale = 0.68f;
     const float kOptionsScale = 0.6f;
     static readonly Vector2 kListSize = new(ListWidgetTemplates.kPlayerItemSize.X * ScreenQuickplayPlayerList.kPlayersPerRow, 540f);
-    static readonly Vector2 kMatchCardSize = new(1100f, 800f);
+    static readonly Vector2 kMatchCardSize = new(960f, 800f);
 
     public static SceneObject BuildHome()
     {

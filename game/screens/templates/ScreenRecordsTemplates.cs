@@ -5,13 +5,15 @@ using Orbel;
 public static class ScreenRecordsTemplates
 {
     static readonly Vector2 kListSize = new(1400f, 720f);
+    // Shorter, so the reset button under it stays clear of the panel.
+    static readonly Vector2 kStatsListSize = new(1400f, 640f);
     static readonly Vector2 kTrophyRowSize = new(1360f, 150f);
     static readonly Vector2 kStatRowSize = new(1360f, 96f);
 
     public static SceneObject BuildTrophies()
     {
         var screen = UiKit.ScreenRoot<ScreenTrophies>(out var root);
-        var panel = ListPanel(root, out var body);
+        var panel = ListPanel(root, kListSize, out var body);
         screen.sRect = ListWidgetTemplates.ScrollView(body, "ScrollArea", kListSize);
         ((RectTransform)screen.sRect.Transform).Stretch();
         screen.lineTemplate = MatchWidgetTemplates.TrophyRow(Templates(panel), kTrophyRowSize);
@@ -21,11 +23,11 @@ public static class ScreenRecordsTemplates
     public static SceneObject BuildUserStats()
     {
         var screen = UiKit.ScreenRoot<ScreenUserStats>(out var root);
-        var panel = ListPanel(root, out var body);
+        var panel = ListPanel(root, kStatsListSize, out var body);
         body.OffsetMax -= new Vector2(0f, 70f);
         screen.headingPlayer1 = Heading(panel, "HeadingPlayer1", "stats_male", TextAnchor.MiddleLeft);
         screen.headingPlayer2 = Heading(panel, "HeadingPlayer2", "stats_female", TextAnchor.MiddleRight);
-        screen.sRect = ListWidgetTemplates.ScrollView(body, "ScrollArea", kListSize);
+        screen.sRect = ListWidgetTemplates.ScrollView(body, "ScrollArea", kStatsListSize);
         ((RectTransform)screen.sRect.Transform).Stretch();
         screen.lineTemplate = MatchWidgetTemplates.StatRow(Templates(panel), kStatRowSize);
 
@@ -37,10 +39,10 @@ public static class ScreenRecordsTemplates
         return root.SceneObject;
     }
 
-    static RectTransform ListPanel(RectTransform root, out RectTransform body)
+    static RectTransform ListPanel(RectTransform root, Vector2 listSize, out RectTransform body)
     {
         var panel = FrontEndKit.Panel("Panel", root);
-        UiKit.Place(panel, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -FrontEndKit.kTop), kListSize + new Vector2(2 * 24f, 2 * 24f));
+        UiKit.Place(panel, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -FrontEndKit.kTop), listSize + new Vector2(2 * 24f, 2 * 24f));
         body = UiKit.Node("Body", panel);
         UiKit.Inset(body, 24f, 24f, 24f, 24f);
         return panel;

@@ -11,6 +11,7 @@ public static class MatchWidgetTemplates
     public static readonly Vector2 kHeadshotSize = new(220, 290);
     public static readonly Vector2 kScoreCellSize = new(120, 84);
     public static readonly Vector2 kOptionButtonSize = new(190, 84);
+    const float kTwoLineNameWidth = 0.86f;
 
     /// <summary>A portrait in a rounded frame with the flag on its corner, the name and the country code beneath.</summary>
     public static PlayerHeadshot Headshot(Transform parent, string name, Vector2 size, bool nameTwoLines = false) =>
@@ -57,10 +58,12 @@ public static class MatchWidgetTemplates
         var singles = UiKit.Node("Singles", root);
         singles.Stretch();
         group.singlesMatch = singles.SceneObject.AddComponent<CanvasGroup>();
-        group.headshot_singles_p1 = Headshot(singles, "Player1", headshot, nameTwoLines: true);
-        UiKit.Place(group.headshot_singles_p1, UiKit.LeftMiddle, UiKit.LeftMiddle, Vector2.Zero, headshot);
-        group.headshot_singles_p2 = Headshot(singles, "Player2", headshot, nameTwoLines: true);
-        UiKit.Place(group.headshot_singles_p2, UiKit.RightMiddle, UiKit.RightMiddle, Vector2.Zero, headshot);
+        // Narrower than the doubles portraits, so the two-line name has room above the country code.
+        var single = new Vector2(headshot.X * kTwoLineNameWidth, headshot.Y);
+        group.headshot_singles_p1 = Headshot(singles, "Player1", single, nameTwoLines: true);
+        UiKit.Place(group.headshot_singles_p1, UiKit.LeftMiddle, UiKit.LeftMiddle, Vector2.Zero, single);
+        group.headshot_singles_p2 = Headshot(singles, "Player2", single, nameTwoLines: true);
+        UiKit.Place(group.headshot_singles_p2, UiKit.RightMiddle, UiKit.RightMiddle, Vector2.Zero, single);
         var versus = UiKit.Label("Versus", singles, 54f, UiKit.Lime, bold: true, autoLocalise: false);
         versus.Value = "VS";
         UiKit.Place(versus, UiKit.Centre, UiKit.Centre, new Vector2(0, 30), new Vector2(160, 80));
@@ -132,7 +135,8 @@ public static class MatchWidgetTemplates
         panel.matchScores = ScorePanels(card);
         UiKit.Place(panel.matchScores, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -110 - kHeadshotSize.Y), ((RectTransform)panel.matchScores.Transform).SizeDelta);
         var options = UiKit.Label("CurrentMatchOptions", card, 30f, UiKit.OnNavyMuted, autoLocalise: false);
-        UiKit.Place(options, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 24), new Vector2(size.X - 60, 130));
+        // Tall enough for every format line the panel writes (sets, games, decider, server, difficulty, court).
+        UiKit.Place(options, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 24), new Vector2(size.X - 60, 230));
         panel.currentMatchOptions = options;
         return panel;
     }

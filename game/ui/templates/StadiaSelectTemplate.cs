@@ -52,10 +52,13 @@ public static class StadiaSelectTemplate
         var button = image.SceneObject.AddComponent<Button>();
         button.onClick.AddListener(onPress);
         lockImage = UiKit.Icon("LockImage", picture, UiIcons.Lock, UiKit.OnNavy, new Vector2(110, 110));
-        UiKit.Place(lockImage, UiKit.Centre, UiKit.Centre, new Vector2(0, 24), new Vector2(110, 110));
+        UiKit.Place(lockImage, UiKit.Centre, UiKit.Centre, new Vector2(0, 40), new Vector2(96, 96));
         lockImage.Enabled = false;
-        lockText = UiKit.Label("LockText", picture, 30f, UiKit.OnNavy, bold: true, autoLocalise: false);
-        UiKit.Place(lockText, UiKit.Centre, UiKit.Centre, new Vector2(0, -64), new Vector2(420, 80));
+        var banner = UiKit.Rounded("LockBanner", picture, UiKit.Shade, 12f);
+        UiKit.Place(banner, UiKit.Centre, UiKit.Centre, new Vector2(0, -62), new Vector2(440, 112));
+        banner.Enabled = false;
+        lockText = UiKit.Label("LockText", banner.Transform, 27f, UiKit.OnNavy, bold: true, autoLocalise: false);
+        UiKit.Inset(lockText, 10, 4, 10, 4);
         var label = UiKit.Label("Name", card, 40f, UiKit.OnNavy, bold: true);
         UiKit.Place(label, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 22), new Vector2(440, 60));
         return (card, label);

@@ -1,3 +1,4 @@
+using Game.Tests.Screens;
 using Orbel;
 
 namespace Game.Tests.App;
@@ -56,7 +57,7 @@ public class BootTests
         Assert.True(lifted);
         Assert.True(GameRun.IsOnMainMenu());
         Assert.Equal("Not VarnholmDL", GameRun.Analytics.CustomDimension01);
-        Assert.Empty(log.Errors);
+        Assert.Empty(log.ErrorsBesidesTicketCutOff());
     }
 
     [Fact]

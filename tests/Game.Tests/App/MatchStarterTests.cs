@@ -1,3 +1,4 @@
+using Game.Tests.Screens;
 using Orbel;
 
 namespace Game.Tests.App;
@@ -81,7 +82,7 @@ public sealed class MatchStarterTests : IDisposable
         Assert.Null(Profile.currentQuickMatch);
         Assert.Equal(1f, Profile.Stats.statMatchesPlayed.total[0]);
         Assert.Contains("\"currentQuickMatch\": null", ProfileText());
-        Assert.Empty(log.Errors);
+        Assert.Empty(log.ErrorsBesidesTicketCutOff());
     }
 
     [Fact]

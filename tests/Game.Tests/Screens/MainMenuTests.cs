@@ -78,9 +78,11 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(ScreenMenuMain.kTicketCutOffMs + 1, false)]
     public void The_ticket_button_stands_up_to_and_including_the_cut_off_and_is_gone_after_it(long nowMs, bool shown)
     {
+        using var log = Logger.Capture();
         var run = Boot(() => WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(nowMs)));
 
         Assert.Equal(shown, Active(run.Menu.purchaseTicketsButton));
+        Assert.Equal(shown ? Array.Empty<string>() : new[] { nowMs.ToString(System.Globalization.CultureInfo.InvariantCulture) }, log.Errors);
         Assert.True(Active(run.Game.Find("ScreenMenuMain/OptionsPanel/LinksRow3/BUTTON_LinkQuellar").SceneObject));
     }
 
