@@ -136,6 +136,9 @@ public class ScreenMenuMain : ScreenPanel
     public void ForceToTraining()
     {
         BUTTON_ShowSetupPanel();
+        // The tutorial frames the training button where it stands now, so the page is laid out first.
+        if (setupPanel?.Transform is RectTransform page) LayoutRebuilder.ForceRebuildLayoutImmediate(page);
+        TutorialManager.Instance?.StartTutorial(kFirstRunTutorial, null);
     }
 
     public void BUTTON_ShowMainPanel() => ShowPanels(main: true, setup: false, options: false);

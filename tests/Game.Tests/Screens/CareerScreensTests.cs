@@ -12,6 +12,7 @@ public sealed class CareerScreensTests : IDisposable
 
     ScreenCareerHome OpenHome()
     {
+        _run.Game.Press("ScreenMenuMain/MainPanel/BUTTON_Play");
         _run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_CareerMode");
         return _run.Showing<ScreenCareerHome>();
     }

@@ -10,12 +10,16 @@ namespace Game.Tests.Screens;
 /// </summary>
 public sealed class FrontEnd : IDisposable
 {
-    /// <summary>A returning user's profile unless <paramref name="firstRun"/>, which starts with none.</summary>
-    public FrontEnd(Action? beforeBoot = null, bool firstRun = false)
+    /// <summary>
+    /// A returning user's profile, past the training tutorials unless <paramref name="trainingDone"/> is false (then
+    /// every visit to the menu runs the tutorial that leads into training), or with <paramref name="firstRun"/> none.
+    /// </summary>
+    public FrontEnd(Action? beforeBoot = null, bool firstRun = false, bool trainingDone = true)
     {
         Game = new GameHarness(() =>
         {
             if (!firstRun) GameRun.WriteProfile(GameRun.ReturningUser());
+            if (!firstRun && trainingDone) TrainingController.TutorialProgress = TrainingController.kTrainingTutorialCount;
             beforeBoot?.Invoke();
             GameScenes.Register();
         }, withScreenManager: false);

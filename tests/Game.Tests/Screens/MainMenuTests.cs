@@ -14,14 +14,18 @@ public sealed class MainMenuTests : IDisposable
 
     static bool Active(SceneObject? obj) => obj is { ActiveSelf: true };
 
+    static string? RunningTutorial() => TutorialManager.HasInstance ? TutorialManager.Instance!.activeTutorials.SingleOrDefault()?.id : null;
+
     [Fact]
-    public void Until_the_training_tutorials_are_done_every_visit_opens_the_setup_page_and_leaves_the_first_run_unmarked()
+    public void Until_the_training_tutorials_are_done_every_visit_opens_the_setup_page_points_at_training_and_leaves_the_first_run_unmarked()
     {
-        var run = Boot();
+        var run = (_run = new FrontEnd(trainingDone: false)).ToMainMenu();
         var menu = run.Menu;
 
         Assert.Equal((false, true, false, true, false),
             (Active(menu.mainPanel), Active(menu.setupPanel), Active(menu.optionsPanel), Active(menu.backToHomeButton), Active(menu.backToSetupButton)));
+        Assert.True(Active(menu.trainingButton!.SceneObject));
+        Assert.Equal(ScreenMenuMain.kFirstRunTutorial, RunningTutorial());
         Assert.False(Prefs.HasKey(ScreenMenuMain.kFtueCompleteKey));
         Assert.Equal((false, false, "menu_main_navbar", false), (run.NavBar.backEnabled, run.NavBar.homeEnabled, run.NavBar.headerText, run.NavBar.showHeaderBar));
     }
@@ -42,6 +46,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(setup.isDestroyed);
         Assert.True(menu.Ishown());
         Assert.True(Active(menu.setupPanel));
+        Assert.Equal(ScreenMenuMain.kFirstRunTutorial, RunningTutorial());
         Assert.Equal("Ada", UserManager.Instance!.GetUserPlayer(Gender.Female)!.name);
     }
 
@@ -70,6 +75,50 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Active(menu.setupPanel));
         run.Game.Press("ScreenMenuMain/BackToHome");
         Assert.True(Active(menu.mainPanel));
+    }
+
+    [Theory]
+    [InlineData(MatchPlayType.None, null)]
+    [InlineData(MatchPlayType.Quickplay, null)]
+    [InlineData(MatchPlayType.Tour, null)]
+    [InlineData(MatchPlayType.Tournament, typeof(ScreenTournamentHome))]
+    [InlineData(MatchPlayType.CareerMatch, typeof(ScreenCareerHome))]
+    [InlineData(MatchPlayType.CareerTournament, typeof(ScreenCareerHome))]
+    [InlineData(MatchPlayType.CareerTraining, typeof(ScreenCareerHome))]
+    public void Coming_back_from_a_match_reopens_the_home_of_its_mode_once(MatchPlayType lastMatch, Type? hub)
+    {
+        var run = Boot();
+
+        UserManager.Instance!.SetLastMatchType(lastMatch);
+        SceneManager.Instance!.MainMenu(null, null);
+        run.Host.Step(2);
+        run.ToMainMenu();
+
+        var child = run.Menu.GetChild();
+        Assert.Equal(hub, child?.GetType());
+        Assert.Equal(hub is null, run.Menu.Ishown());
+        Assert.Equal(MatchPlayType.None, UserManager.Instance.LastMatchType());
+
+        child?.DestroyScreen();
+        SceneManager.Instance!.MainMenu(null, null);
+        run.Host.Step(2);
+        run.ToMainMenu();
+        Assert.Null(run.Menu.GetChild());
+    }
+
+    [Fact]
+    public void A_hub_still_opens_for_a_user_short_of_training_with_the_setup_page_and_the_tutorial_under_it()
+    {
+        var run = (_run = new FrontEnd(trainingDone: false)).ToMainMenu();
+
+        UserManager.Instance!.SetLastMatchType(MatchPlayType.Tournament);
+        SceneManager.Instance!.MainMenu(null, null);
+        run.Host.Step(2);
+        run.ToMainMenu();
+
+        Assert.IsType<ScreenTournamentHome>(run.Menu.GetChild());
+        Assert.True(Active(run.Menu.setupPanel));
+        Assert.Equal(ScreenMenuMain.kFirstRunTutorial, RunningTutorial());
     }
 
     [Theory]

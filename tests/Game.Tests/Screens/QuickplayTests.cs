@@ -12,6 +12,7 @@ public sealed class QuickplayTests : IDisposable
 
     ScreenQuickplayHome OpenHome()
     {
+        _run.Game.Press("ScreenMenuMain/MainPanel/BUTTON_Play");
         _run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_PlayQuickMatch");
         return _run.Showing<ScreenQuickplayHome>();
     }

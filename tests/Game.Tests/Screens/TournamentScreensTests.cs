@@ -17,6 +17,7 @@ public sealed class TournamentScreensTests : IDisposable
     ScreenTournamentHome OpenHome(TournamentData? tournament = null)
     {
         _run.User.currentTournament = tournament;
+        _run.Game.Press("ScreenMenuMain/MainPanel/BUTTON_Play");
         _run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_PlayTournament");
         return _run.Showing<ScreenTournamentHome>();
     }
