@@ -24,12 +24,15 @@ public class ScreenDebug : ScreenPanel
 
     /// <summary>
     /// Opens the menu as the new navigation screen. Its opener does not preload it, being hidden in the shipped game, so
-    /// the template is loaded here first; none when it cannot be made.
+    /// the template is loaded here first, and left for the next sweep of unused resources; none when it cannot be made.
     /// </summary>
     public static ScreenDebug? Open()
     {
-        ResourceManager.Instance?.LoadResource(kResourcePath);
-        return ScreenManager.CreateScreen(kResourcePath, null, true) as ScreenDebug;
+        var resources = ResourceManager.Instance;
+        var template = resources?.LoadResource(kResourcePath);
+        var screen = ScreenManager.CreateScreen(kResourcePath, null, true) as ScreenDebug;
+        resources?.UnloadResource(template, false);
+        return screen;
     }
 
     public override string[]? ResourcesToLoad() =>
