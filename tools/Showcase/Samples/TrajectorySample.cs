@@ -11,6 +11,10 @@ namespace Showcase.Samples;
 public sealed class TrajectorySample : IShowcaseSample
 {
     const int kFramesPerTool = 150;
+    const int kAllBadFlightsFrames = 30;
+    const int kFramesPerBadFlight = 15;
+    // Neighbouring bad flights differ little; a stride shows more of the grid.
+    const int kBadFlightStride = 37;
     static readonly string[] kScenes = { "Showcase/TrajectoryTest", "Showcase/TrajectoryBatchTester", "Showcase/TrajectoryEditor" };
     static readonly Key[] kSceneKeys = { Key.F1, Key.F2, Key.F3 };
 
@@ -61,9 +65,18 @@ public sealed class TrajectorySample : IShowcaseSample
             batch.targetInterval = 1.25f;
             batch.heightInterval = 0.7f;
             batch.powerInterval = 1f;
+            Routine? run = null;
+            var doneAt = -1;
             _step = frame =>
             {
-                if (frame == 1) batch.StartRoutine(batch.TestPredictionsRoutine(0.025f));
+                if (frame == 1) run = batch.StartRoutine(batch.TestPredictionsRoutine(0.025f));
+                if (run is not { IsDone: true } || batch.badInfo.Count == 0) return;
+                if (doneAt < 0) doneAt = frame;
+                // A while with every bad flight drawn, then one at a time, as F and ] show them.
+                var shown = frame - doneAt - kAllBadFlightsFrames;
+                if (shown < 0) return;
+                batch.enableFilter = true;
+                batch.curBadIdx = shown / kFramesPerBadFlight * kBadFlightStride % batch.badInfo.Count;
             };
             return this;
         }
