@@ -541,6 +541,7 @@ public class TennisPlayer
         StrokeUtil.InitAnimatorForStroke(selectedStroke, GetCurPos(), playDirection, IsLeftHanded(), ball, _animator,
             out _, out _strokeHitPos, out _strokeHitRot);
         TurnToStance(selectedStroke);
+        _animator.ReachAt(_strokeHitPos, selectedStroke.contactTime);
         _strokeActive = true;
         _strokeIsMiss = false;
         _strokeTimer = 0f;
@@ -570,6 +571,7 @@ public class TennisPlayer
             return;
         }
         _animator?.CrossFade(selectedServe.strokeAnimHash, 0, kServeCrossFade, 0f);
+        if (_ballJoint is not null) _animator?.ReachAt(_ballJoint, selectedServe.contactTime);
         _strokeTimer = 0f;
         _strokeActive = true;
         _strokeIsMiss = false;

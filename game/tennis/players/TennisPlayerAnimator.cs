@@ -84,6 +84,7 @@ public class TennisPlayerAnimator : Behaviour
     bool _isLeftHanded;
     float _speedMult = 1f;
     float _strafeSpeedMult = 1f;
+    RacketReach? _reach;
 
     /// <summary>The length of the running change of strafe direction, -1 when none runs.</summary>
     internal float StrafeBlendDuration => _strafeLerpDuration;
@@ -145,6 +146,7 @@ public class TennisPlayerAnimator : Behaviour
             shadow.Position = new Vector3(position.X, kBlobShadowHeight, position.Z);
             shadow.Rotation = Quat.Euler(kBlobShadowTilt, 0f, 0f);
         }
+        _reach?.Apply(dt);
     }
 
     bool IsFading => _fadeLayer >= 0;
@@ -418,6 +420,16 @@ public class TennisPlayerAnimator : Behaviour
     }
 
     /// <summary>A left-hander is the mirror image of the right-handed model.</summary>
+    /// <summary>Bends the racket arm so the racket meets the ball at a point, the contact moment from now.</summary>
+    public void ReachAt(Vector3 target, float secondsToContact) => Reach.Start(target, null, secondsToContact);
+
+    /// <summary>Bends the racket arm so the racket meets whatever the transform carries, the contact moment from now.</summary>
+    public void ReachAt(Transform follow, float secondsToContact) => Reach.Start(follow.Position, follow, secondsToContact);
+
+    public void StopReach() => _reach?.Stop();
+
+    RacketReach Reach => _reach ??= new RacketReach(Transform);
+
     public void SetLeftHanded(bool isLeftHanded)
     {
         _isLeftHanded = isLeftHanded;
