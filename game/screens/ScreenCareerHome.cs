@@ -32,6 +32,7 @@ public class ScreenCareerHome : ScreenPanel
     public CanvasGroup? groupActiveCareer;
     public CanvasGroup? groupPreEvent;
     public CanvasGroup? groupMiniGames;
+    public PanelCareerMinigames? minigamesPanel;
     public CareerData? career;
     public ButtonCommon? buttonChooseMens;
     public ButtonCommon? buttonChooseWomens;
@@ -126,8 +127,6 @@ public class ScreenCareerHome : ScreenPanel
         buttonChallenger.InitEvent("challenger_event", ChallengerContext(), OpponentFlag(), BUTTON_Challenger);
         buttonTournament.InitEvent("tournament_event", TournamentContext(), GetTournamentSprite(career.currentCourtType), BUTTON_Tournament);
         buttonTraining.InitEvent("training_event", new JSMap(), trainingSprite, BUTTON_Training);
-        // The training event leads to the career's minigames, which are not part of the game yet.
-        buttonTraining.SceneObject.SetActive(false);
     }
 
     CareerEvent MakeEvent(string name)
@@ -251,6 +250,7 @@ public class ScreenCareerHome : ScreenPanel
     public void BUTTON_Training()
     {
         selectedEventType = EventType.Unselected;
+        minigamesPanel?.InitMinigamesPanel();
         if (groupMiniGames is not null) UIUtil.SetGroupEnableState(groupMiniGames, true);
         if (groupActiveCareer is not null) UIUtil.SetGroupEnableState(groupActiveCareer, false);
         RedirectBack(true);

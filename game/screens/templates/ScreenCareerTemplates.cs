@@ -25,6 +25,7 @@ public static class ScreenCareerTemplates
         PreEventPane(screen, content);
         var minigames = Pane("GroupMiniGames", content);
         screen.groupMiniGames = minigames.SceneObject.GetComponent<CanvasGroup>();
+        screen.minigamesPanel = MinigameTemplates.BuildCareerPanel(minigames);
 
         var templates = UiKit.Node("Templates", root);
         templates.SceneObject.SetActive(false);

@@ -57,6 +57,56 @@ public class MinigameManager : OrbelSingleton<MinigameManager>
 
     public bool IsValidSceneToOverride(SceneController? sceneToOverride) => sceneToOverride is not (SceneMain or SceneMinigame);
 
+    /// <summary>
+    /// Sets the controller up from the selected definition. A definition without its mode, its values or the
+    /// settings its mode needs cannot be played and is refused like a missing one.
+    /// </summary>
+    public bool LoadMinigame(MinigameController controller)
+    {
+        if (minigameDefs?[minigameId] is not JSMap definition)
+        {
+            Logger.LogError("Minigame " + minigameId + " doesn't exist");
+            return false;
+        }
+        if (definition["mode"] is not JSMap mode || definition["initValues"] is not JSMap initValues)
+        {
+            Logger.LogError("Minigame " + minigameId + " has no \"mode\" or no \"initValues\"");
+            return false;
+        }
+        try
+        {
+            MinigameUtil.InitMode(mode, controller, currentMinigameType, minigameId);
+        }
+        catch (InvalidDataException e)
+        {
+            Logger.LogError("Minigame " + minigameId + ": " + e.Message);
+            return false;
+        }
+        MinigameUtil.InitValues(initValues, controller);
+        if (definition["modifiers"] is JSArray modifiers) LoadModifiers(modifiers, controller);
+        return true;
+    }
+
+    public void LoadModifiers(JSArray modifiers, MinigameController controller)
+    {
+        foreach (var entry in modifiers)
+        {
+            var modifier = entry as JSMap ?? new JSMap();
+            switch (modifier["t"] as string)
+            {
+                case MinigameUtil.kForceShotType:
+                    MinigameUtil.ForceShotTypeModifier(modifier, controller);
+                    break;
+                case MinigameUtil.kProgressiveFireRate:
+                    MinigameUtil.ProgressiveFireRateModifier(modifier, controller);
+                    break;
+                default:
+                    Logger.LogError("Unable to parse modifier of type {0}", modifier["t"] as string ?? "");
+                    break;
+            }
+        }
+    }
+
     public void OverrideScene()
     {
         var obj = new SceneObject("SceneMinigame");

@@ -4,5 +4,6 @@ public static class TrainingContent
     public static void Register()
     {
         TrainingScreenTemplates.Register();
+        MinigameTemplates.Register();
     }
 }

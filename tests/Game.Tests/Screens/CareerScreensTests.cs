@@ -57,7 +57,7 @@ public sealed class CareerScreensTests : IDisposable
         var home = OpenHome();
         var challenger = home.careerEventButtonAnchor!.Find("Event_Challenger")!.SceneObject.GetComponent<CareerEvent>()!;
         Assert.Equal(ScreenText.Get("challenger_event", new JSMap { ["challenger"] = career.randomOpponent!.GetFullname() }), challenger.eventText!.Value);
-        Assert.False(home.careerEventButtonAnchor.Find("Event_Training")!.SceneObject.ActiveSelf);
+        Assert.True(home.careerEventButtonAnchor.Find("Event_Training")!.SceneObject.ActiveSelf);
 
         _run.Game.Press("ScreenCareerHome/Content/GroupActiveCareer/CareerEvents/Event_Challenger");
         Assert.Equal((ScreenCareerHome.EventType.Challenger, 1f), (home.SelectedEvent, home.groupPreEvent!.Alpha));

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Orbel;
+
+/// <summary>The minigame's pause menu: resume, the options, or leaving the drill, which counts as a forfeit.</summary>
+public class ScreenOptionsMinigame : ScreenPanel
+{
+    public const string kResourcePath = "Screens/ScreenOptionsMinigame";
+
+    public class ScreenParams : ScreenPanelParamaters
+    {
+        public Action? onExit;
+        public MinigameController? controller;
+
+        public ScreenParams(Action? onExit, MinigameController? controller)
+        {
+            this.onExit = onExit;
+            this.controller = controller;
+        }
+    }
+
+    ScreenParams? _params;
+    public ButtonCommon? resumeButton;
+    public ButtonCommon? optionsButton;
+    public ButtonCommon? exitButton;
+
+    public override void OnScreenCreated(ScreenPanelParamaters? parameters)
+    {
+        base.OnScreenCreated(parameters);
+        if (parameters is not ScreenParams screenParams)
+        {
+            Logger.LogError("ScreenOptionsMinigame has no parameters. Destroying screen");
+            DestroyScreen();
+            return;
+        }
+        _params = screenParams;
+        resumeButton?.SetButtonAction(BUTTON_Resume);
+        optionsButton?.SetButtonAction(BUTTON_Options);
+        exitButton?.SetButtonAction(BUTTON_Exit);
+    }
+
+    public override string[]? ResourcesToLoad() => new[] { ScreenOptionsMenu.kResourcePath };
+
+    public void BUTTON_Resume() => DestroyScreen();
+
+    /// <summary>The id comes from the controller: leaving clears the manager's selection first.</summary>
+    public void BUTTON_Exit()
+    {
+        var id = _params?.controller?.currentMinigameId ?? MinigameManager.Instance?.GetCurrentMinigameId() ?? "";
+        _params?.onExit?.Invoke();
+        PlatformServices.Analytics.DesignEvent(string.Format(CultureInfo.InvariantCulture, "MinigameResult:{0}:Forfeits", id));
+        SceneManager.Instance?.MainMenu(null, null);
+    }
+
+    public void BUTTON_Options()
+    {
+        var options = ScreenManager.CreateScreen(ScreenOptionsMenu.kResourcePath, new ScreenOptionsMenu.ScreenParams(true), true);
+        if (options is not null) Hide();
+    }
+
+    public override void OnBackPressed() =>
+        PopupGeneral.ConfirmationPanel(ScreenText.Get("question_leave_training"), BUTTON_Exit, null, true);
+
+    public override void OnNavFocusGained()
+    {
+        base.OnNavFocusGained();
+        Show();
+    }
+}
