@@ -7,7 +7,8 @@ using Orbel;
 /// </summary>
 public static class ScreenCareerTemplates
 {
-    static readonly Vector2 kEventSize = new(520f, 520f);
+    // Three events (challenger, tournament, training) fit the row beside the actions.
+    static readonly Vector2 kEventSize = new(380f, 520f);
     static readonly Vector2 kMatchCardSize = new(1060f, 800f);
     const float kRowWidth = 760f;
 
@@ -103,7 +104,7 @@ public static class ScreenCareerTemplates
         var heading = UiKit.Label("AvailableEvents", pane, 46f, UiKit.OnNavy, bold: true, TextAnchor.UpperLeft, autoLocalise: false);
         UiKit.Place(heading, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, -40f), new Vector2(1200f, 70f));
         screen.availableEvents = heading;
-        var events = FrontEndKit.Row("CareerEvents", pane, 40f, TextAnchor.UpperLeft);
+        var events = FrontEndKit.Row("CareerEvents", pane, 30f, TextAnchor.UpperLeft);
         events.ChildControlWidth = events.ChildControlHeight = false;
         UiKit.Place(events, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, -140f), new Vector2(1200f, kEventSize.Y));
         screen.careerEventButtonAnchor = (RectTransform)events.Transform;
@@ -154,11 +155,12 @@ public static class ScreenCareerTemplates
         var career = face.SceneObject.AddComponent<CareerEvent>();
         career.myButton = button;
         button.onClick.AddListener(career.BUTTON_DoCustomAction);
-        var image = UiKit.Icon("EventImage", face.Transform, null, Color.White, new Vector2(460f, 300f));
-        UiKit.Place(image, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -30f), new Vector2(460f, 300f));
+        var imageSize = new Vector2(kEventSize.X - 60f, 300f);
+        var image = UiKit.Icon("EventImage", face.Transform, null, Color.White, imageSize);
+        UiKit.Place(image, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -30f), imageSize);
         career.eventImage = image;
         var text = UiKit.Label("EventText", face.Transform, 40f, UiKit.OnNavy, bold: true, autoLocalise: false);
-        UiKit.Place(text, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 30f), new Vector2(470f, 150f));
+        UiKit.Place(text, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 30f), new Vector2(kEventSize.X - 40f, 150f));
         career.eventText = text;
         career.myText = text;
         return career;
