@@ -28,6 +28,7 @@ public sealed class TrainingRun : IDisposable
     /// <summary>Presses the menu's training button and waits until training stands with its first tutorial or drill running.</summary>
     public TrainingRun Enter()
     {
+        Front.Menu.BUTTON_ShowSetupPanel();
         Game.Press("ScreenMenuMain/SetupPanel/BUTTON_Training");
         Game.WaitUntil(() => SceneController.CurrentScene is SceneTraining { IsLoaded: true } && !SceneManager.Instance!.IsChangingScene
                              && Controller.trainingScreen is not null && Running is not null, "training to stand", 900);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Orbel;
+
+namespace Game.Tests.Training;
+
+public sealed class TrainingScreensTests
+{
+    const string kMain = "ScreenTrainingMain/";
+
+    [Fact]
+    public void Practice_switches_between_the_boxes_and_returning_and_the_box_buttons_work_only_while_serving()
+    {
+        using var run = new TrainingRun(5).Enter();
+        var screen = run.Controller.trainingScreen!;
+        Assert.Equal(("practice_serve_ad", true), (run.Running, run.Controller.IsServeState()));
+        Assert.True(screen.serviceBoxDeuceBtn!.myButton!.Interactable);
+        Assert.Equal(0f, screen.receiveControls!.Alpha);
+
+        run.Game.Press(kMain + "ServeControls/BUTTON_SetServiceBoxDeuce");
+        Assert.Equal(("practice_serve_deuce", ServiceBoxType.DeuceCourt), (run.Running, run.Controller.serviceBoxType));
+
+        run.Game.Press(kMain + "ModeControls/BUTTON_SetToReceive");
+        Assert.Equal(("practice_receive", true), (run.Running, run.Controller.IsReceiveState()));
+        Assert.False(screen.serviceBoxDeuceBtn.myButton.Interactable);
+        Assert.Equal(1f, screen.receiveControls.Alpha);
+
+        run.Game.Press(kMain + "ReceiveControls/LauncherTimerControls/BUTTON_SetLauncherTimer2");
+        run.Game.Press(kMain + "ReceiveControls/LauncherPositionControls/BUTTON_SetLauncherPosition0");
+        var launcher = run.Controller.ballLauncher!;
+        Assert.Equal((3f, new Vector3(-3f, 0f, 0f)), (launcher.overrideTimer, launcher.overrideSpawnLocation));
+        Assert.Equal(("practice_receive", 2, 0), (run.Running, screen.timesIndex, screen.positionsIndex));
+
+        run.Front.User.controlScheme = ControlScheme.VirtualPad;
+        run.Front.User.padLeftAligned = true;
+        screen.UpdateReceiveControlsPosition();
+        Assert.Equal(ScreenTrainingMain.kReceiveControlsPadLeft, ((RectTransform)screen.receiveControls.Transform).AnchoredPosition);
+    }
+
+    [Fact]
+    public void Receive_practice_runs_headless_the_machine_firing_ball_after_ball()
+    {
+        using var run = new TrainingRun(5).Enter();
+        run.Game.Press(kMain + "ModeControls/BUTTON_SetToReceive");
+        var launcher = run.Controller.ballLauncher!;
+        var launches = 0;
+        var armed = false;
+        run.Game.WaitUntil(() =>
+        {
+            if (armed && !launcher.pickedLocation) launches++;
+            armed = launcher.pickedLocation;
+            return launches >= 2;
+        }, "a second ball from the machine", 900);
+        Assert.True(launcher.running);
+        Assert.Equal("practice_receive", run.Running);
+    }
+
+    [Fact]
+    public void The_pause_menu_replays_a_tutorial_and_leaving_asks_first_and_keeps_the_progress()
+    {
+        using var run = new TrainingRun(5).Enter();
+        run.Game.Press(kMain + "BUTTON_Options");
+        var menu = run.Front.Showing<ScreenOptionsTraining>();
+        Assert.True(run.Controller.IsPaused);
+        Assert.Equal(0f, Time.TimeScale);
+
+        run.Game.Press("ScreenOptionsTraining/MainButtons/BUTTON_SwapTutorialPanel");
+        Assert.True(menu.ShowingTuts);
+        Assert.Equal(ScreenText.Get("tutorial_stroke_lob"), run.Game.Read("ScreenOptionsTraining/TutorialButtons/Anchor/tutorial_stroke_lob/Label"));
+        run.Game.Press("ScreenOptionsTraining/TutorialButtons/Anchor/tutorial_stroke_lob");
+        run.Game.WaitUntil(() => run.Running == "tutorial_stroke_lob", "the lob tutorial", 30);
+        Assert.False(run.Controller.IsPaused);
+        Assert.Equal(TrainingController.Mode.Tutorials, run.Controller.mode);
+
+        run.Game.Back();
+        run.Game.WaitUntil(() => run.Game.Showing<ScreenOptionsTraining>() is not null, "the pause menu", 30);
+        run.Game.Back();
+        run.Front.Answer("YES");
+        run.Game.WaitUntil(() => SceneController.CurrentScene is SceneMain, "the main menu", 600);
+        Assert.Equal(5, TrainingController.TutorialProgress);
+        Assert.Null(run.Running);
+    }
+}
