@@ -53,6 +53,7 @@ public sealed class MinigameScreensTests
         var career = new CareerData(Gender.Male);
         career.minigameLevels[MinigameType.Backhand] = 2;
         run.User.currentCareer = career;
+        run.Menu.BUTTON_ShowSetupPanel();
         run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_CareerMode");
         var home = run.Showing<ScreenCareerHome>();
         run.Game.Press("ScreenCareerHome/Content/GroupActiveCareer/CareerEvents/Event_Training");
