@@ -169,6 +169,28 @@ public class HumanPlayerTests
     }
 
     [Fact]
+    public void An_upward_swipe_held_as_the_serve_comes_returns_it_into_the_far_court()
+    {
+        using var court = new Court(ControlScheme.Automatic, userServes: false);
+        var returned = false;
+        Assert.True(court.Host.RunUntil(() => court.Human.GetInputRequest() == TennisPlayer.InputRequest.ReceiveStroke, 900),
+            "the serve never asked for a return");
+        var from = new Vector2(640f, 150f);
+        court.Host.PointerDown(from);
+        court.Host.Step();
+        court.Host.PointerMove(from + new Vector2(0f, 1.2f * kDpi));
+        Assert.True(court.Host.RunUntil(() => returned = court.Manager.GetActiveBall()?.GetLastPlayerToReturn() == court.Human, 300),
+            "the user's player never struck the ball");
+        court.Host.PointerUp();
+        Assert.Equal(DisposalType.GroundStrokeTopSpin | DisposalType.Smash | DisposalType.Reflex, court.Stroke!.Value.Allowed);
+        var ball = court.Manager.GetActiveBall()!;
+        Assert.True(court.Host.RunUntil(() => ball.hasBouncedSinceLastHit, 300), "the return never came down");
+        // Within a frame of its bounce: beyond the net and between the singles lines, give or take a frame's flight.
+        var landed = ball.GetTransform().Position;
+        Assert.True(landed.X > 0f && landed.X < 12.9f && MathF.Abs(landed.Z) < 4.6f, "the return came down at " + landed);
+    }
+
+    [Fact]
     public void A_downward_swipe_is_a_lob_against_an_opponent_at_the_net()
     {
         using var court = new Court(ControlScheme.Automatic, userServes: false);

@@ -6,7 +6,7 @@ namespace Showcase.Samples;
 /// The game booted to its main menu, then a quick match started as the menu starts one and played on screen.
 /// MATCH_AUTO=1 puts a computer in the user's place so the match plays itself; MATCH_GAMES sets the games a set
 /// needs (2 by default) and MATCH_SETS the sets of the match (1 by default); MATCH_PAUSE_AFTER=S opens the pause
-/// menu S seconds into the match. The head-to-head popup of a new match is closed after a moment, as a player would.
+/// menu S seconds into the match; MATCH_SCHEME names the control scheme (Automatic, Manual or VirtualPad). The head-to-head popup of a new match is closed after a moment, as a player would.
 /// </summary>
 public sealed class MatchSample : IShowcaseSample
 {
@@ -61,6 +61,7 @@ public sealed class MatchSample : IShowcaseSample
                 return;
             }
             _started = true;
+            if (Enum.TryParse<ControlScheme>(Environment.GetEnvironmentVariable("MATCH_SCHEME"), out var scheme)) profile.controlScheme = scheme;
             var opponent = PlayerDatabase.GetPlayers(Gender.Male)![40];
             profile.currentQuickMatch ??= new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
                 false, -1, Difficulty.medium, CourtType.Hard);
