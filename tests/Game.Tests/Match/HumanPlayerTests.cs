@@ -28,6 +28,7 @@ public class HumanPlayerTests
             models.LoadGameplayController();
             Assert.True(F.Game.Host.RunUntil(models.IsGameplayControllerLoaded, 30));
             CameraManager.CreateFromResource(CameraManager.kResourcePath);
+            RandomSource.Shared.Seed(7);
             var court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(CourtType.Hard))!);
             Manager = court.GetComponent<TennisManager>()!;
             var opponent = new PlayerInfo { uniqueId = "human_test_opponent", skillMultiple = 0.5f, drawOrder = 10 };
@@ -172,16 +173,25 @@ public class HumanPlayerTests
     public void An_upward_swipe_held_as_the_serve_comes_returns_it_into_the_far_court()
     {
         using var court = new Court(ControlScheme.Automatic, userServes: false);
+        // A serve that goes wide gives nothing to return: the point is played again until one comes in.
         var returned = false;
-        Assert.True(court.Host.RunUntil(() => court.Human.GetInputRequest() == TennisPlayer.InputRequest.ReceiveStroke, 900),
-            "the serve never asked for a return");
-        var from = new Vector2(640f, 150f);
-        court.Host.PointerDown(from);
-        court.Host.Step();
-        court.Host.PointerMove(from + new Vector2(0f, 1.2f * kDpi));
-        Assert.True(court.Host.RunUntil(() => returned = court.Manager.GetActiveBall()?.GetLastPlayerToReturn() == court.Human, 300),
-            "the user's player never struck the ball");
-        court.Host.PointerUp();
+        for (var serve = 0; serve < 6 && !returned; serve++)
+        {
+            if (serve > 0) court.Manager.InitPoint(true, false, ServiceBoxType.DeuceCourt);
+            court.Manager.externalEventQueue.Clear();
+            Assert.True(court.Host.RunUntil(() => court.Human.GetInputRequest() == TennisPlayer.InputRequest.ReceiveStroke || Faulted(court), 900),
+                "the serve never asked for a return");
+            if (Faulted(court)) continue;
+            var from = new Vector2(640f, 150f);
+            court.Host.PointerDown(from);
+            court.Host.Step();
+            court.Host.PointerMove(from + new Vector2(0f, 1.2f * kDpi));
+            Assert.True(court.Host.RunUntil(() => (returned = court.Manager.GetActiveBall()?.GetLastPlayerToReturn() == court.Human) || Faulted(court), 300),
+                "the user's player never struck the ball: " + string.Join(",", court.Manager.externalEventQueue.Select(e => e.eventType).Distinct()));
+            court.Host.PointerUp();
+            court.Host.Step();
+        }
+        Assert.True(returned, "no serve came in");
         Assert.Equal(DisposalType.GroundStrokeTopSpin | DisposalType.Smash | DisposalType.Reflex, court.Stroke!.Value.Allowed);
         var ball = court.Manager.GetActiveBall()!;
         Assert.True(court.Host.RunUntil(() => ball.hasBouncedSinceLastHit, 300), "the return never came down");
@@ -189,6 +199,8 @@ public class HumanPlayerTests
         var landed = ball.GetTransform().Position;
         Assert.True(landed.X > 0f && landed.X < 12.9f && MathF.Abs(landed.Z) < 4.6f, "the return came down at " + landed);
     }
+
+    static bool Faulted(Court court) => court.Manager.externalEventQueue.Any(e => e.eventType is TennisEventType.Fault or TennisEventType.Let);
 
     [Fact]
     public void A_downward_swipe_is_a_lob_against_an_opponent_at_the_net()
