@@ -11,6 +11,8 @@ public static class ScreenCareerTemplates
     static readonly Vector2 kEventSize = new(380f, 520f);
     static readonly Vector2 kMatchCardSize = new(1060f, 800f);
     const float kRowWidth = 760f;
+    const float kUnderProfileHud = 190f;
+    const float kPreEventRowsScale = 0.76f;
 
     public static SceneObject BuildHome()
     {
@@ -110,7 +112,7 @@ public static class ScreenCareerTemplates
         screen.careerEventButtonAnchor = (RectTransform)events.Transform;
 
         var side = FrontEndKit.Column("Actions", pane, 24f, TextAnchor.UpperCenter);
-        UiKit.Place(side, UiKit.TopRight, UiKit.TopRight, new Vector2(0f, -140f), new Vector2(FrontEndKit.kButton.X, 400f));
+        UiKit.Place(side, UiKit.TopRight, UiKit.TopRight, new Vector2(0f, -260f), new Vector2(FrontEndKit.kButton.X, 400f));
         UiKit.Button("BUTTON_PlayerRoom", side.Transform, "career_player_card", FrontEndKit.kButton).SetButtonAction(screen.BUTTON_PlayerRoom);
         UiKit.Button("BUTTON_Character", side.Transform, "menu_character", FrontEndKit.kButton).SetButtonAction(screen.BUTTON_Character);
         UiKit.Button("BUTTON_SkillPoints", side.Transform, "career_skill_points", FrontEndKit.kButton).SetButtonAction(screen.BUTTON_SkillPoints);
@@ -134,10 +136,14 @@ public static class ScreenCareerTemplates
             .SetButtonAction(screen.BUTTON_ReturnToEventSelect);
         UiKit.Button("BUTTON_EnterEvent", buttons.Transform, "career_enter_event", new Vector2(320f, 100f), 42f).SetButtonAction(screen.BUTTON_EnterEvent);
 
+        // Below the profile header, which stands over the top right of every career pane, so its rows are drawn smaller.
         var format = FrontEndKit.Panel("Format", pane);
-        UiKit.Place(format, UiKit.TopRight, UiKit.TopRight, Vector2.Zero, new Vector2(880f, 810f));
+        UiKit.Place(format, UiKit.TopRight, UiKit.TopRight, new Vector2(0f, -kUnderProfileHud), new Vector2(880f, 810f - kUnderProfileHud));
         FrontEndKit.Heading("Heading", format, "career_format_heading");
         var rows = FormatRows(format);
+        var rowsRect = (RectTransform)rows.Transform;
+        UiKit.Place(rowsRect, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -84f), new Vector2(kRowWidth, 660f));
+        rowsRect.LocalScale = new Vector3(kPreEventRowsScale, kPreEventRowsScale, 1f);
         screen.eventDifficulty = MatchWidgetTemplates.OptionRow(rows.Transform, "EventDifficulty", kRowWidth);
         screen.eventSets = MatchWidgetTemplates.OptionRow(rows.Transform, "EventSets", kRowWidth);
         screen.eventGames = MatchWidgetTemplates.OptionRow(rows.Transform, "EventGames", kRowWidth);

@@ -7,8 +7,10 @@ using Orbel;
 /// </summary>
 public static class ScreenMenuMainTemplate
 {
-    static readonly Vector2 kButtonSize = new(640f, 104f);
-    static readonly Vector2 kLinkSize = new(430f, 80f);
+    static readonly Vector2 kButtonSize = new(640f, 96f);
+    // The third page holds the records and the links, so its buttons are lower, to stay under the title.
+    static readonly Vector2 kRecordsButtonSize = new(640f, 84f);
+    static readonly Vector2 kLinkSize = new(310f, 72f);
     const float kColumnLeft = 120f;
     const float kColumnBottom = 120f;
 
@@ -41,9 +43,9 @@ public static class ScreenMenuMainTemplate
 
         var records = Column("OptionsPanel", root);
         screen.optionsPanel = records.SceneObject;
-        screen.userStatsButton = UiKit.Button("BUTTON_UserStats", records, "menu_stats", kButtonSize);
-        screen.trophiesButton = UiKit.Button("BUTTON_Trophies", records, "menu_trophies", kButtonSize);
-        screen.creditsButton = UiKit.Button("BUTTON_Credits", records, "menu_credits", kButtonSize);
+        screen.userStatsButton = UiKit.Button("BUTTON_UserStats", records, "menu_stats", kRecordsButtonSize);
+        screen.trophiesButton = UiKit.Button("BUTTON_Trophies", records, "menu_trophies", kRecordsButtonSize);
+        screen.creditsButton = UiKit.Button("BUTTON_Credits", records, "menu_credits", kRecordsButtonSize);
         Links(screen, records);
 
         screen.backToHomeButton = BackButton("BackToHome", root, screen.BUTTON_ShowMainPanel);
@@ -56,7 +58,7 @@ public static class ScreenMenuMainTemplate
         var column = UiKit.Node(name, root);
         UiKit.Place(column, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(kColumnLeft, kColumnBottom), new Vector2(kButtonSize.X, 760f));
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 22f;
+        layout.Spacing = 18f;
         layout.ChildAlignment = TextAnchor.LowerLeft;
         return column;
     }
@@ -66,24 +68,24 @@ public static class ScreenMenuMainTemplate
     {
         var heading = UiKit.Label("LinksHeading", column, FrontEndKit.kHeadingSize, UiKit.Lime, bold: true, TextAnchor.LowerLeft);
         heading.Value = "menu_links";
-        FrontEndKit.Sized(heading, kButtonSize.X, 70f);
+        FrontEndKit.Sized(heading, kButtonSize.X, 56f);
         var first = FrontEndKit.Row("LinksRow1", column, 20f);
-        FrontEndKit.Sized(first, kButtonSize.X + 240f, kLinkSize.Y);
+        FrontEndKit.Sized(first, kButtonSize.X, kLinkSize.Y);
         Link("BUTTON_PlayTennis", first.Transform, "menu_link_play_tennis", screen.BUTTON_PlayTennis);
         Link("BUTTON_LinkVdm", first.Transform, "menu_link_federation", screen.BUTTON_LinkVdm);
         var second = FrontEndKit.Row("LinksRow2", column, 20f);
-        FrontEndKit.Sized(second, kButtonSize.X + 240f, kLinkSize.Y);
+        FrontEndKit.Sized(second, kButtonSize.X, kLinkSize.Y);
         Link("BUTTON_LinkKorvel", second.Transform, "menu_link_maker", screen.BUTTON_LinkKorvel);
         Link("BUTTON_PurchaseConsole", second.Transform, "menu_link_console", screen.BUTTON_PurchaseConsole);
         var third = FrontEndKit.Row("LinksRow3", column, 20f);
-        FrontEndKit.Sized(third, kButtonSize.X + 240f, kLinkSize.Y);
+        FrontEndKit.Sized(third, kButtonSize.X, kLinkSize.Y);
         Link("BUTTON_LinkQuellar", third.Transform, "menu_link_quellar", screen.BUTTON_LinkQuellar);
         screen.purchaseTicketsButton = Link("BUTTON_PurchaseTickets", third.Transform, "menu_link_tickets", screen.BUTTON_PurchaseTickets).SceneObject;
     }
 
     static ButtonCommon Link(string name, Transform row, string caption, Action press)
     {
-        var button = UiKit.Button(name, row, caption, kLinkSize, 32f);
+        var button = UiKit.Button(name, row, caption, kLinkSize, 30f);
         button.SetColor(UiKit.NavyEdge);
         button.originalColour = UiKit.NavyEdge;
         button.SetButtonAction(press);

@@ -38,6 +38,7 @@ public sealed class FrontendSample : IShowcaseSample
             if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
             _opened = true;
             NameTheUser();
+            LeaveTheFirstRunTutorial();
             _then = new Queue<string>((Environment.GetEnvironmentVariable("FRONTEND_THEN") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             var screen = Environment.GetEnvironmentVariable("FRONTEND_SCREEN");
             if (string.IsNullOrEmpty(screen)) return;
@@ -59,6 +60,13 @@ public sealed class FrontendSample : IShowcaseSample
             setup.inputFirst!.Value = "Jamie";
             setup.inputLast!.Value = "Rowe";
             setup.BUTTON_Ok();
+        }
+
+        /// <summary>Until training is done the menu points at it and blocks the rest; a screen asked for by name is shown without it.</summary>
+        static void LeaveTheFirstRunTutorial()
+        {
+            if (Environment.GetEnvironmentVariable("FRONTEND_SCREEN") is null || !TutorialManager.HasInstance) return;
+            TutorialManager.Instance!.StopAllActiveTutorials();
         }
 
         static void RunOnFocus(string handler)
