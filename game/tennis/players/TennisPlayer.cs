@@ -123,6 +123,7 @@ public class TennisPlayer
 
     // A miss keeps the player busy until the point is over, but never reaches a contact.
     bool _strokeIsMiss;
+    float _missLength;
     readonly AudioManager.ClipSettings _soundSettings = new();
 
     public TennisPlayer(TennisManager tennisManager, PlayerInfo playerInfo, int teamIndexArg)
@@ -584,7 +585,12 @@ public class TennisPlayer
     /// <summary>Advances the running stroke and hits the ball in the frame its timer reaches the contact moment.</summary>
     public void UpdateStroke(float dt)
     {
-        if (!_strokeActive || _strokeIsMiss) return;
+        if (!_strokeActive) return;
+        if (_strokeIsMiss)
+        {
+            UpdateMiss(dt);
+            return;
+        }
         var before = _strokeTimer;
         _strokeTimer += dt;
         var contact = _strokeAnimInfo.contactTime;
@@ -665,6 +671,21 @@ public class TennisPlayer
         _ignorePointResult = true;
         _strokeActive = true;
         _strokeIsMiss = true;
+        _strokeTimer = 0f;
+        _missLength = _animator?.SkeletalAnimator?.GetCurrentAnimatorStateInfo(1).Length ?? 0f;
+    }
+
+    /// <summary>
+    /// A lunge that has played out frees the player again, so without a point result (a drill) it is not left busy
+    /// until the next reset; the result it ignores stays ignored.
+    /// </summary>
+    void UpdateMiss(float dt)
+    {
+        _strokeTimer += dt;
+        if (_strokeTimer < _missLength) return;
+        _strokeActive = false;
+        _strokeIsMiss = false;
+        _disabledReceiveMove = false;
     }
 
     /// <summary>One unit of the user's "forehand" or "backhand" achievement event.</summary>

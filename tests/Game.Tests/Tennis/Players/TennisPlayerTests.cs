@@ -160,9 +160,13 @@ public class TennisPlayerTests
         Assert.Equal(Animator.StringToHash(lunge), court.StateOf(1, 1));
         Assert.True(receiver.IsStrokeActive());
 
-        // A miss never strikes the ball, and a second one finds the player busy.
+        // A miss never strikes the ball; the lunge played out, the player is free again even with no point result.
+        var lungeLength = court.Animator(1).SkeletalAnimator!.GetCurrentAnimatorStateInfo(1).Length;
+        court.Host.Step((int)(lungeLength * 30f) - 2);
+        Assert.True(receiver.IsStrokeActive());
         court.Host.Step(90);
         Assert.DoesNotContain(Drain(court), e => e.eventType == TennisEventType.BallHit && e.payloadPlayer == receiver);
+        Assert.False(receiver.IsStrokeActive());
     }
 
     [Fact]
