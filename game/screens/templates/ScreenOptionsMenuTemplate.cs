@@ -8,7 +8,10 @@ using Orbel;
 /// </summary>
 public static class ScreenOptionsMenuTemplate
 {
-    static readonly Vector2 kPageSize = new(1560f, 800f);
+    // Low enough to leave the in-game back and general buttons their own strip under the page.
+    static readonly Vector2 kPageSize = new(1560f, 700f);
+    const float kTopPanelHeight = 350f;
+    const float kBottomPanelHeight = 330f;
     const float kColumnWidth = 700f;
     static readonly Vector2 kOptionSize = new(330f, 100f);
     static readonly Vector2 kPadSideOption = new(300f, 100f);
@@ -46,7 +49,7 @@ public static class ScreenOptionsMenuTemplate
     static RectTransform Page(string name, RectTransform parent)
     {
         var page = UiKit.Node(name, parent);
-        UiKit.Place(page, UiKit.Centre, UiKit.Centre, new Vector2(0, -60), kPageSize);
+        UiKit.Place(page, UiKit.Centre, UiKit.Centre, new Vector2(0, 0), kPageSize);
         page.SceneObject.AddComponent<CanvasGroup>();
         return page;
     }
@@ -56,7 +59,7 @@ public static class ScreenOptionsMenuTemplate
         var page = Page("GeneralPage", parent);
 
         var sound = FrontEndKit.Panel("Sound", page);
-        UiKit.Place(sound, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(kColumnWidth + 60f, 390f));
+        UiKit.Place(sound, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(kColumnWidth + 60f, kTopPanelHeight));
         FrontEndKit.Heading("Heading", sound, "options_sound");
         var soundRows = FrontEndKit.Column("Rows", sound, 24f);
         UiKit.Inset(soundRows, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, 120f);
@@ -69,7 +72,7 @@ public static class ScreenOptionsMenuTemplate
         marker.onValueChanged.AddListener(screen.TOGGLE_StrokeMarker);
 
         var units = FrontEndKit.Panel("Units", page);
-        UiKit.Place(units, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kColumnWidth + 60f, 360f));
+        UiKit.Place(units, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kColumnWidth + 60f, kBottomPanelHeight));
         FrontEndKit.Heading("Heading", units, "options_units");
         var unitRow = FrontEndKit.Row("Choices", units, 24f);
         UiKit.Place(unitRow, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -130f), new Vector2(kColumnWidth, kOptionSize.Y));
@@ -77,28 +80,29 @@ public static class ScreenOptionsMenuTemplate
         screen.unitImperial = FrontEndKit.OptionToggle("UnitImperial", unitRow.Transform, "options_imperial", kOptionSize);
         var unitNote = FrontEndKit.Muted("Note", units, 30f);
         unitNote.Value = "options_units_desc";
-        UiKit.Place(unitNote, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -260f), new Vector2(kColumnWidth - 20f, 80f));
+        UiKit.Place(unitNote, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -240f), new Vector2(kColumnWidth - 20f, 76f));
 
         var controls = FrontEndKit.Panel("Controls", page);
-        UiKit.Place(controls, UiKit.TopRight, UiKit.TopRight, Vector2.Zero, new Vector2(kColumnWidth + 60f, 390f));
+        UiKit.Place(controls, UiKit.TopRight, UiKit.TopRight, Vector2.Zero, new Vector2(kColumnWidth + 60f, kTopPanelHeight));
         FrontEndKit.Heading("Heading", controls, "options_controls");
         var current = FrontEndKit.Body("CurrentControl", controls, 48f, autoLocalise: false);
-        UiKit.Place(current, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -120f), new Vector2(kColumnWidth - 20f, 80f));
+        UiKit.Place(current, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -100f), new Vector2(kColumnWidth - 20f, 80f));
         screen.currentControl = current;
         var change = UiKit.Button("BUTTON_ShowControlOptions", controls, "options_change_controls", FrontEndKit.kButton);
         UiKit.Place(change, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding), FrontEndKit.kButton);
         change.SetButtonAction(screen.BUTTON_ShowControlOptions);
 
         var career = FrontEndKit.Panel("Career", page);
-        UiKit.Place(career, UiKit.BottomRight, UiKit.BottomRight, Vector2.Zero, new Vector2(kColumnWidth + 60f, 360f));
+        UiKit.Place(career, UiKit.BottomRight, UiKit.BottomRight, Vector2.Zero, new Vector2(kColumnWidth + 60f, kBottomPanelHeight));
         FrontEndKit.Heading("Heading", career, "options_career");
         var careerNote = FrontEndKit.Muted("Note", career, 30f);
         careerNote.Value = "options_reset_career_desc";
-        UiKit.Place(careerNote, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -110f), new Vector2(kColumnWidth - 20f, 90f));
+        UiKit.Place(careerNote, UiKit.TopLeft, UiKit.TopLeft, new Vector2(FrontEndKit.kPanelPadding, -100f), new Vector2(kColumnWidth - 20f, 76f));
         var reset = UiKit.Button("BUTTON_ResetCareer", career, "options_reset_career", FrontEndKit.kButton);
         UiKit.Place(reset, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding), FrontEndKit.kButton);
         reset.SetButtonAction(screen.BUTTON_ResetCareer);
-        screen.resetCareerButton = reset.SceneObject;
+        // The whole career panel goes in a match, its explanation with its button.
+        screen.resetCareerButton = career.SceneObject;
 
         screen.languageButtonAnchor = HiddenButton(page, "LanguageButton", "options_language", screen.BUTTON_Language);
         screen.debugButtonAnchor = HiddenButton(page, "DebugButton", "options_debug", screen.BUTTON_Debug);

@@ -6,7 +6,8 @@ namespace Showcase.Samples;
 /// The game booted to its main menu, then, when the environment variable FRONTEND_SCREEN names one, that
 /// front-end screen opened over the menu as the main menu would open it (FRONTEND_SCREEN=ScreenOptionsMenu), or
 /// a handler of the menu run (FRONTEND_SCREEN=BUTTON_PlayQuickMatch); FRONTEND_THEN names handlers, separated by
-/// commas, run a few frames apart on the screen that has the focus (FRONTEND_THEN=BUTTON_NewSinglesMens).
+/// commas, run a few frames apart on the screen that has the focus (FRONTEND_THEN=BUTTON_NewSinglesMens);
+/// FRONTEND_IN_GAME=1 opens the options screen as the pause menus do.
 /// </summary>
 public sealed class FrontendSample : IShowcaseSample
 {
@@ -51,6 +52,8 @@ public sealed class FrontendSample : IShowcaseSample
             var path = "Screens/" + screen;
             ResourceManager.Instance?.LoadResource(path, true);
             ScreenManager.CreateScreen(path, ParametersFor(screen), true);
+            // As the menu does when it opens a screen of its own.
+            menu.Hide();
         }
 
         /// <summary>A first run asks for the user's name; the sample answers it so the screen it opens is not covered.</summary>
@@ -77,8 +80,9 @@ public sealed class FrontendSample : IShowcaseSample
 
         static ScreenPanelParamaters? ParametersFor(string screen) => screen switch
         {
-            "ScreenOptionsMenu" => new ScreenOptionsMenu.ScreenParams(false),
+            "ScreenOptionsMenu" => new ScreenOptionsMenu.ScreenParams(Environment.GetEnvironmentVariable("FRONTEND_IN_GAME") == "1"),
             "ScreenCharacterCustomise" => new ScreenCharacterCustomise.ScreenParams { player = UserManager.Instance?.GetUserPlayer(Gender.Male) },
+            "ScreenTourHome" => new ScreenTourHome.ScreenParams(),
             "ScreenStadiaSelect" => new ScreenStadiaSelect.ScreenStadiaSelectParameters { gameMode = MatchPlayType.Quickplay, options = new MatchOptions() },
             _ => null,
         };
