@@ -482,16 +482,19 @@ public class TennisPlayer
     public void ClampPosWithinStadia(ref Vector3 pos)
     {
         var stadium = manager.stadiumDef;
+        // A stadium entry without its limits would pin the player to the net or the centre line; such a limit is not applied.
+        var maxX = stadium.maxX > 1f ? stadium.maxX : float.PositiveInfinity;
         if (playDirection.X > 0f)
         {
-            if (pos.X < -stadium.maxX) pos.X = -stadium.maxX;
+            if (pos.X < -maxX) pos.X = -maxX;
             else if (pos.X > -1f) pos.X = -1f;
         }
         else
         {
-            if (pos.X > stadium.maxX) pos.X = stadium.maxX;
+            if (pos.X > maxX) pos.X = maxX;
             else if (pos.X < 1f) pos.X = 1f;
         }
+        if (stadium.maxZ <= stadium.minZ) return;
         if (pos.Z < stadium.minZ) pos.Z = stadium.minZ;
         else if (pos.Z > stadium.maxZ) pos.Z = stadium.maxZ;
     }

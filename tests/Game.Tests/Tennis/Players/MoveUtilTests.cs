@@ -114,6 +114,23 @@ public class MoveUtilTests
     }
 
     [Fact]
+    public void A_stadium_without_its_limits_keeps_the_player_on_its_half_but_does_not_pin_it_to_the_net_or_the_centre()
+    {
+        using var court = new CourtFixture();
+        var player = court.Player(0);
+        player.playDirection = new Vector3(1f, 0f, 0f);
+        court.Manager.stadiumDef.maxX = 0f;
+        court.Manager.stadiumDef.minZ = 0f;
+        court.Manager.stadiumDef.maxZ = 0f;
+        var position = new Vector3(-12f, 0f, 3f);
+        player.ClampPosWithinStadia(ref position);
+        Assert.Equal(new Vector3(-12f, 0f, 3f), position);
+        position = new Vector3(2f, 0f, -3f);
+        player.ClampPosWithinStadia(ref position);
+        Assert.Equal(new Vector3(-1f, 0f, -3f), position);
+    }
+
+    [Fact]
     public void A_forced_backhand_or_forehand_moves_the_target_across_by_one_and_three_quarter_metres()
     {
         using var court = new ComputerCourt();
