@@ -8,8 +8,8 @@ using Orbel;
 public static class ScreenQuickplayTemplates
 {
     const float kListScale = 0.68f;
-    const float kOptionsScale = 0.6f;
-    static readonly Vector2 kListSize = new(ListWidgetTemplates.kPlayerItemSize.X * ScreenQuickplayPlayerList.kPlayersPerRow, 540f);
+    const float kOptionsScale = 0.7f;
+    static readonly Vector2 kListSize = new(ListWidgetTemplates.kPlayerItemSize.X * ScreenQuickplayPlayerList.kPlayersPerRow, 500f);
     static readonly Vector2 kMatchCardSize = new(960f, 800f);
 
     public static SceneObject BuildHome()
