@@ -126,6 +126,7 @@ public class TrainingController : Behaviour
     void EnteredTraining()
     {
         tennisPlayer = tennisManager?.GetPlayer(0) as TennisPlayerHuman;
+        TrainingCamera.PlaceBehindUser(-TennisManager.forwardPlayDirection);
         trainingScreen?.serveUiFeedback?.TrackPlayer(tennisPlayer);
         trainingScreen?.strokeUiFeedback?.TrackPlayer(tennisPlayer);
         var progress = TutorialProgress;

@@ -145,9 +145,12 @@ public class MinigameController : Behaviour
     /// <summary>A selection the table cannot give sends the player back to the menu.</summary>
     public void StartMinigame()
     {
+        // A drill is played without scripts: one still running from the menu would cover the court.
+        if (TutorialManager.HasInstance) TutorialManager.Instance!.StopAllActiveTutorials();
         _stateMachine?.ChangeState(_stateReceive, true);
         ballLauncher?.ToggleLauncher(true);
         tennisPlayer = tennisManager?.GetPlayer(0) as TennisPlayerHuman;
+        TrainingCamera.PlaceBehindUser(-TennisManager.forwardPlayDirection);
         if (tennisPlayer is not null)
         {
             tennisPlayer.AllowInput(true);

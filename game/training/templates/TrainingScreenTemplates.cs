@@ -37,9 +37,9 @@ public static class TrainingScreenTemplates
         var receive = UiKit.Node("ReceiveControls", root);
         UiKit.Place(receive, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kReceiveColumnWidth, 1080f));
         screen.receiveControls = receive.SceneObject.AddComponent<CanvasGroup>();
-        screen.launcherPositionControls = LauncherColumn("LauncherPositionControls", receive, 600f, "training_launcher_position",
+        screen.launcherPositionControls = LauncherColumn("LauncherPositionControls", receive, 540f, "training_launcher_position",
             new[] { "training_launcher_near", "training_launcher_mid", "training_launcher_far" }, "BUTTON_SetLauncherPosition", screen.positionButtons);
-        screen.launcherTimerControls = LauncherColumn("LauncherTimerControls", receive, 260f, "training_launcher_delay",
+        screen.launcherTimerControls = LauncherColumn("LauncherTimerControls", receive, 180f, "training_launcher_delay",
             new[] { "training_delay_none", "training_delay_short", "training_delay_long" }, "BUTTON_SetLauncherTimer", screen.timerButtons);
 
         screen.serveUiFeedback = MatchScreenTemplates.Feedback<HudServeFeedback>("ServeFeedback", root, new Vector2(-60f, 200f));

@@ -1,0 +1,65 @@
+using Orbel;
+
+namespace Showcase.Samples;
+
+/// <summary>
+/// The game booted to its main menu and taken into training on its first tutorial (TRAINING=tutorial, the
+/// default), into serve or return practice (TRAINING=serve, TRAINING=receive), or into a career drill
+/// (TRAINING=minigame_Forehand_2 or any other drill id).
+/// </summary>
+public sealed class TrainingSample : IShowcaseSample
+{
+    public string Name => "training";
+    public string Description => "training: the first tutorial, practice (TRAINING=serve|receive) or a career drill (TRAINING=minigame_Forehand_2)";
+
+    public void Register()
+    {
+        Scenes.Register("TrainingBoot", _ =>
+        {
+            var driver = new SceneObject("TrainingDriver");
+            driver.AddComponent<Driver>();
+            SceneObject.DontDestroyOnLoad(driver);
+            new SceneObject("GameBoot").AddComponent<GameBoot>();
+        });
+        GameContent.RegisterGame();
+    }
+
+    sealed class Driver : Behaviour
+    {
+        bool _started;
+        bool _receive;
+
+        static string Choice => Environment.GetEnvironmentVariable("TRAINING") ?? "tutorial";
+
+        protected override void Update()
+        {
+            if (_receive && SceneController.CurrentScene is SceneTraining { trainingController: { mode: TrainingController.Mode.Practice, trainingScreen: { } screen } }
+                && TutorialManager.Instance?.activeTutorials.FirstOrDefault()?.id == TrainingController.defaultTutorialPracticeServeAd)
+            {
+                _receive = false;
+                screen.BUTTON_SetToReceive();
+            }
+            if (_started || SceneObject.FindObjectOfType<ScreenMenuMain>() is null || !ScreenManager.HasInstance) return;
+            if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
+            _started = true;
+            if (SceneObject.FindObjectOfType<PopupPlayerSetup>() is { } setup)
+            {
+                setup.inputFirst!.Value = "Jamie";
+                setup.inputLast!.Value = "Rowe";
+                setup.BUTTON_Ok();
+            }
+            var choice = Choice;
+            if (choice.StartsWith("minigame_", StringComparison.Ordinal))
+            {
+                var type = choice.Contains("Backhand", StringComparison.Ordinal) ? MinigameType.Backhand : MinigameType.Forehand;
+                UserManager.User!.currentCareer ??= new CareerData(Gender.Male);
+                MinigameManager.Instance!.SetMinigame(choice, type, 1);
+                SceneManager.Instance!.LoadMinigameScene();
+                return;
+            }
+            TrainingController.TutorialProgress = choice == "tutorial" ? 0 : TrainingController.kTrainingTutorialCount;
+            _receive = choice == "receive";
+            SceneManager.Instance!.Training(new SceneTraining.LoadParameters { gender = Gender.Male }, null);
+        }
+    }
+}
