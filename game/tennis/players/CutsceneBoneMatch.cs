@@ -1,3 +1,4 @@
+using System.Numerics;
 using Korvel;
 using Orbel;
 
@@ -11,6 +12,7 @@ public class CutsceneBoneMatch : Behaviour
     public const string kHipsName = "Hips";
     public const string kWorldRootName = "WorldRoot_Control";
     public const string kBallName = "BallJoint";
+    const string kShadowName = "BlobShadow";
 
     public Transform? cutsceneBallBone;
     public Transform? localBallBone;
@@ -18,6 +20,7 @@ public class CutsceneBoneMatch : Behaviour
     public Transform? localRootBone;
     public Transform? cutsceneHipsBone;
     public Transform? localHipsBone;
+    Transform? _shadow;
 
     /// <summary>Starts copying from the three cutscene bones; with all three none, stops.</summary>
     public void MatchCutsceneBones(Transform? hips, Transform? worldRoot, Transform? ball)
@@ -52,6 +55,12 @@ public class CutsceneBoneMatch : Behaviour
         Copy(cutsceneHipsBone, localHipsBone);
         Copy(cutsceneBallBone, localBallBone);
         Copy(cutsceneRootBone, localRootBone);
+        // The model's own animator, which keeps its shadow under it, is off: the shadow follows the acted-out body.
+        if (!cutsceneHipsBone.IsAlive() || !localHipsBone.IsAlive()) return;
+        _shadow ??= Util.FindChildByName(Transform, kShadowName);
+        if (_shadow is null) return;
+        var hips = localHipsBone!.Position;
+        _shadow.Position = new Vector3(hips.X, _shadow.Position.Y, hips.Z);
     }
 
     static void Copy(Transform? source, Transform? destination)
