@@ -25,6 +25,7 @@ public static class FrontEndContent
         Templates.Register(ScreenCareerPlayerCard.kResourcePath, ScreenCareerTemplates.BuildPlayerCard);
         Templates.Register(ScreenTourHome.kResourcePath, ScreenTourHomeTemplate.Build);
         Templates.Register(ScreenCountryList.kResourcePath, ScreenCountryListTemplate.Build);
+        Templates.Register(ScreenMatchOptions.kResourcePath, ScreenMatchOptionsTemplate.Build);
         Text.SpriteLookup ??= CreditsLogos.Lookup;
     }
 }

@@ -83,6 +83,7 @@ public sealed class FrontendSample : IShowcaseSample
             "ScreenOptionsMenu" => new ScreenOptionsMenu.ScreenParams(Environment.GetEnvironmentVariable("FRONTEND_IN_GAME") == "1"),
             "ScreenCharacterCustomise" => new ScreenCharacterCustomise.ScreenParams { player = UserManager.Instance?.GetUserPlayer(Gender.Male) },
             "ScreenTourHome" => new ScreenTourHome.ScreenParams(),
+            "ScreenMatchOptions" => new ScreenMatchOptions.MatchOptionsParams(),
             "ScreenStadiaSelect" => new ScreenStadiaSelect.ScreenStadiaSelectParameters { gameMode = MatchPlayType.Quickplay, options = new MatchOptions() },
             _ => null,
         };
