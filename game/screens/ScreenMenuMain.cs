@@ -74,11 +74,11 @@ public class ScreenMenuMain : ScreenPanel
         Offer(creditsButton, kCredits, BUTTON_Credits);
         Offer(optionsButton, kOptions, BUTTON_Options);
 
-        // Logged loudly so that a build still carrying the expired promotion is noticed.
+        // The promotion's end is a normal moment, not a failure: noted in the plain log, never as an error.
         var now = Gateway.GetNowMs();
         if (now > kTicketCutOffMs)
         {
-            Logger.LogError(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Logger.Log(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
             purchaseTicketsButton?.SetActive(false);
         }
 

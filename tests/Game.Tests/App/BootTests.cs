@@ -1,4 +1,3 @@
-using Game.Tests.Screens;
 using Orbel;
 
 namespace Game.Tests.App;
@@ -57,7 +56,7 @@ public class BootTests
         Assert.True(lifted);
         Assert.True(GameRun.IsOnMainMenu());
         Assert.Equal("Not VarnholmDL", GameRun.Analytics.CustomDimension01);
-        Assert.Empty(log.ErrorsBesidesTicketCutOff());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Game.Tests.Screens;
 using Orbel;
 
 namespace Game.Tests.App;
@@ -82,7 +81,7 @@ public sealed class MatchStarterTests : IDisposable
         Assert.Null(Profile.currentQuickMatch);
         Assert.Equal(1f, Profile.Stats.statMatchesPlayed.total[0]);
         Assert.Contains("\"currentQuickMatch\": null", ProfileText());
-        Assert.Empty(log.ErrorsBesidesTicketCutOff());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Game.Tests.App;
-using Game.Tests.Screens;
 using Orbel;
 
 namespace Game.Tests.Match;
@@ -95,7 +94,7 @@ public sealed class WholeMatchTests : IDisposable
         _run.RunToMainMenu();
         Assert.Null(Profile.currentQuickMatch);
         Assert.Equal(1f, Profile.Stats.statMatchesPlayed.total[0]);
-        Assert.Empty(log.ErrorsBesidesTicketCutOff());
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
@@ -127,6 +126,6 @@ public sealed class WholeMatchTests : IDisposable
         Assert.True(_run.Host!.RunUntil(() => resumed.InState(resumed.StateServe) || resumed.InState(resumed.StateGameplay), 300));
         Assert.Null(SceneObject.FindObjectOfType<PopupHeadToHeadHistory>());
         Assert.True(resumed.CurrentMatch!.storedGameplayTime >= clock);
-        Assert.Empty(log.ErrorsBesidesTicketCutOff());
+        Assert.Empty(log.Errors);
     }
 }

@@ -131,7 +131,8 @@ public sealed class MainMenuTests : IDisposable
         var run = Boot(() => WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(nowMs)));
 
         Assert.Equal(shown, Active(run.Menu.purchaseTicketsButton));
-        Assert.Equal(shown ? Array.Empty<string>() : new[] { nowMs.ToString(System.Globalization.CultureInfo.InvariantCulture) }, log.Errors);
+        Assert.Empty(log.Errors);
+        Assert.Equal(!shown, log.Logs.Contains(nowMs.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Assert.True(Active(run.Game.Find("ScreenMenuMain/OptionsPanel/LinksRow3/BUTTON_LinkQuellar").SceneObject));
     }
 
