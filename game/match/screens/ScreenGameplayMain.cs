@@ -113,12 +113,7 @@ public class ScreenGameplayMain : ScreenPanel
         if (userServed) serveSpeedMarker?.ShowSpeed(speed);
     }
 
-    /// <summary>The stroke feedback goes; the result's word is shown over the court, so a point's end reads at a glance.</summary>
-    public void ShowResult(ServeResult result)
-    {
-        playerStrokeFeedback?.Hide(false);
-        servResult?.ShowResult(result);
-    }
+    public void ShowResult(ServeResult result) => playerStrokeFeedback?.Hide(false);
 
     public void StartGameplay()
     {

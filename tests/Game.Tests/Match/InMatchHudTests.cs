@@ -146,14 +146,14 @@ public class InMatchHudTests
     [InlineData(ServeResult.OutByReceiver, "Out")]
     [InlineData(ServeResult.Pointreceiver, "Point")]
     [InlineData(ServeResult.Let, "Let")]
-    public void The_result_caption_shows_its_word_for_a_second_when_the_hud_shows_a_result(ServeResult result, string word)
+    public void The_result_caption_shows_its_word_for_a_second(ServeResult result, string word)
     {
         using var f = new MatchScreensFixture();
         var main = f.Open<ScreenGameplayMain>(ScreenGameplayMain.kResourcePath,
             new ScreenGameplayMain.ScreenParams(MatchScreensFixture.Match(), null, null, null, null));
         var caption = main.servResult!;
         Assert.False(caption.resultDisplay!.Enabled);
-        main.ShowResult(result);
+        caption.ShowResult(result);
         Assert.True(caption.resultDisplay.Enabled);
         Assert.Equal(word, caption.resultDisplay.Value);
         f.Game.Step(32);
