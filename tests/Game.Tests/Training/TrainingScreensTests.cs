@@ -79,4 +79,31 @@ public sealed class TrainingScreensTests
         Assert.Equal(5, TrainingController.TutorialProgress);
         Assert.Null(run.Running);
     }
+
+    [Fact]
+    public void Serve_practice_runs_headless_a_tap_and_an_upward_swipe_serve_and_the_drill_calls_the_serve()
+    {
+        using var run = new TrainingRun(5).Enter();
+        Assert.Equal("practice_serve_ad", run.Running);
+        var prompt = ScreenManager.Instance!.screenTextPrompt!;
+        var calls = new[] { ScreenText.Get("tut_practice_serve_in"), ScreenText.Get("tut_practice_serve_fault") };
+        var start = new Vector2(Display.Width * 0.5f, Display.Height * 0.2f);
+        run.Game.Step(5);
+
+        run.Game.Host.Tap(start);
+        run.Game.Step(2);
+        run.Game.Host.PointerDown(start);
+        for (var i = 1; i <= 8; i++)
+        {
+            run.Game.Host.PointerMove(start + new Vector2(0f, Display.Height * 0.05f * i));
+            run.Game.Step();
+        }
+        run.Game.WaitUntil(() => prompt.Ishown() && calls.Contains(prompt.textObj!.Value), "the serve to be called", 300);
+        run.Game.Host.PointerUp();
+
+        // The drill starts over on its own for the next serve.
+        run.Game.WaitUntil(() => !prompt.Ishown(), "the next serve", 120);
+        Assert.True(run.Controller.IsServeState());
+        Assert.Equal("practice_serve_ad", run.Running);
+    }
 }

@@ -5,7 +5,7 @@ namespace Showcase.Samples;
 /// <summary>
 /// The game booted to its main menu and taken into training on its first tutorial (TRAINING=tutorial, the
 /// default), into serve or return practice (TRAINING=serve, TRAINING=receive), or into a career drill
-/// (TRAINING=minigame_Forehand_2 or any other drill id).
+/// (TRAINING=minigame_Forehand_2 or any other drill id); TRAINING_END=1 ends the drill at once, on its end screen.
 /// </summary>
 public sealed class TrainingSample : IShowcaseSample
 {
@@ -28,11 +28,18 @@ public sealed class TrainingSample : IShowcaseSample
     {
         bool _started;
         bool _receive;
+        bool _ended;
 
         static string Choice => Environment.GetEnvironmentVariable("TRAINING") ?? "tutorial";
 
         protected override void Update()
         {
+            if (!_ended && Environment.GetEnvironmentVariable("TRAINING_END") == "1"
+                && SceneController.CurrentScene is SceneMinigame { minigameController: { minigameScreen: not null } drill } && drill.ballLauncher?.hasLaunched == true)
+            {
+                _ended = true;
+                drill.EndMinigame();
+            }
             if (_receive && SceneController.CurrentScene is SceneTraining { trainingController: { mode: TrainingController.Mode.Practice, trainingScreen: { } screen } }
                 && TutorialManager.Instance?.activeTutorials.FirstOrDefault()?.id == TrainingController.defaultTutorialPracticeServeAd)
             {
