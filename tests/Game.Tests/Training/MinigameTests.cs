@@ -161,4 +161,19 @@ public sealed class MinigameTests
         Assert.False(MinigameManager.Instance!.minigameEnabled);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void Retry_on_the_end_screen_plays_the_same_drill_again_without_the_career_panel()
+    {
+        using var run = new MinigameRun("minigame_Backhand_3", MinigameType.Backhand, 1, MinigameRun.HitBalls(1, "medium", true)).Start();
+        var first = run.Controller;
+        run.Return();
+        run.Game.WaitUntil(() => run.Game.Showing<ScreenMinigameEnd>() is not null, "the end screen", 90);
+        run.Game.Press("ScreenMinigameEnd/Card/Buttons/BUTTON_Retry");
+
+        run.Game.WaitUntil(() => SceneController.CurrentScene is SceneMinigame { IsLoaded: true } scene && scene.minigameController != first
+                                 && !SceneManager.Instance!.IsChangingScene && scene.minigameController!.minigameScreen is not null, "the drill again", 900);
+        Assert.Equal(("minigame_Backhand_3", 0, false), (run.Controller.currentMinigameId, run.Controller.score, run.Controller.minigameEnded));
+        Assert.True(MinigameManager.Instance!.minigameEnabled);
+    }
 }
