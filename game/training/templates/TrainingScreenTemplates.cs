@@ -123,7 +123,7 @@ public static class TrainingScreenTemplates
     static RectTransform MenuColumn(string name, RectTransform root)
     {
         var column = UiKit.Node(name, root);
-        UiKit.Place(column, UiKit.Centre, UiKit.TopCentre, new Vector2(0f, 300f), new Vector2(kMenuButton.X, 760f));
+        UiKit.Place(column, UiKit.Centre, UiKit.TopCentre, new Vector2(0f, 250f), new Vector2(kMenuButton.X, 760f));
         var layout = column.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 20f;
         layout.ChildAlignment = TextAnchor.UpperCenter;

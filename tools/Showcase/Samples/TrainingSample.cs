@@ -5,7 +5,7 @@ namespace Showcase.Samples;
 /// <summary>
 /// The game booted to its main menu and taken into training on its first tutorial (TRAINING=tutorial, the
 /// default), into serve or return practice (TRAINING=serve, TRAINING=receive), or into a career drill
-/// (TRAINING=minigame_Forehand_2 or any other drill id); TRAINING_END=1 ends the drill at once, on its end screen.
+/// (TRAINING=minigame_Forehand_2 or any other drill id); TRAINING_END=1 ends the drill at once, on its end screen; TRAINING_PAUSE=1 opens the pause menu.
 /// </summary>
 public sealed class TrainingSample : IShowcaseSample
 {
@@ -45,6 +45,7 @@ public sealed class TrainingSample : IShowcaseSample
             {
                 _receive = false;
                 screen.BUTTON_SetToReceive();
+                if (Environment.GetEnvironmentVariable("TRAINING_PAUSE") == "1") screen.BUTTON_Options();
             }
             if (_started || SceneObject.FindObjectOfType<ScreenMenuMain>() is null || !ScreenManager.HasInstance) return;
             if (ScreenManager.Instance!.fade is not { CurrentFadeState: ScreenFade.FadeState.Up }) return;
@@ -65,7 +66,7 @@ public sealed class TrainingSample : IShowcaseSample
                 return;
             }
             TrainingController.TutorialProgress = choice == "tutorial" ? 0 : TrainingController.kTrainingTutorialCount;
-            _receive = choice == "receive";
+            _receive = choice == "receive" || Environment.GetEnvironmentVariable("TRAINING_PAUSE") == "1";
             SceneManager.Instance!.Training(new SceneTraining.LoadParameters { gender = Gender.Male }, null);
         }
     }
