@@ -45,8 +45,9 @@ public sealed class CapsuleCollider : Collider
         _worldRadius = _radius * radialScale;
         var half = MathF.Max(0f, _height * axisScale * 0.5f - _worldRadius);
         var centre = Transform.TransformPoint(Center);
-        var localAxis = Vector3.Zero;
-        localAxis[axisIndex] = 1f;
+        // Picked whole rather than written through a variable index: optimised code wrote that element onto x, so
+        // a capsule along z came out along x.
+        var localAxis = _direction switch { Axis.X => Vector3.UnitX, Axis.Y => Vector3.UnitY, _ => Vector3.UnitZ };
         var axis = Vector3.Transform(localAxis, Transform.Rotation);
         _segmentStart = centre - axis * half;
         _segmentEnd = centre + axis * half;
