@@ -58,12 +58,13 @@ public static class TutorialOverlayTemplates
     public static SceneObject BuildTutorialPopup()
     {
         var popup = UiKit.ScreenRoot<ScreenTutorialPopup>(out var root);
-        var box = UiKit.CardPanel("Container", root, UiKit.Card, new Vector2(1240, 230));
-        UiKit.Place(box, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -190), new Vector2(1240, 230));
+        // Wide and low, just under the header: on court the far service box stays in sight below it.
+        var box = UiKit.CardPanel("Container", root, UiKit.Card, new Vector2(1500, 150));
+        UiKit.Place(box, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -160), new Vector2(1500, 150));
         var stripe = UiKit.Rounded("Stripe", box, UiKit.Lime, 8f);
-        UiKit.Place(stripe, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(26, 0), new Vector2(14, 170));
-        var body = UiKit.Label("BodyText", box, 42f, UiKit.Ink, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
-        UiKit.Inset(body, 70, 24, 44, 24);
+        UiKit.Place(stripe, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(26, 0), new Vector2(14, 100));
+        var body = UiKit.Label("BodyText", box, 36f, UiKit.Ink, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
+        UiKit.Inset(body, 70, 14, 44, 14);
         popup.m_container = box.SceneObject;
         popup.m_bodyText = body;
         return root.SceneObject;
