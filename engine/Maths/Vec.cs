@@ -22,6 +22,18 @@ public static class Vec
         return length > NormaliseThreshold ? v / length : Vector2.Zero;
     }
 
+    /// <summary>
+    /// The vector with one component, chosen by index, replaced. Written as a switch because writing through
+    /// Vector3's indexer with a variable index came out as a write to x in optimised code.
+    /// </summary>
+    public static Vector3 WithAxis(Vector3 v, int axis, float value) => axis switch
+    {
+        0 => v with { X = value },
+        1 => v with { Y = value },
+        2 => v with { Z = value },
+        _ => throw new ArgumentOutOfRangeException(nameof(axis)),
+    };
+
     public static bool ApproxEqual(Vector3 a, Vector3 b) => (a - b).LengthSquared() < 1e-10f;
 
     public static bool ApproxEqual(Vector2 a, Vector2 b) => (a - b).LengthSquared() < 1e-10f;

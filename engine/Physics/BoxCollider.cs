@@ -62,8 +62,7 @@ public sealed class BoxCollider : Collider
             }
             if (radius <= 0f && depth <= 0f) return false;
             localNormal = SweepMath.AxisNormal(axis, local[axis]);
-            localPoint = local;
-            localPoint[axis] = localNormal[axis] * e[axis];
+            localPoint = Vec.WithAxis(local, axis, localNormal[axis] * e[axis]);
         }
         normal = Vector3.Transform(localNormal, _worldRotation);
         point = _worldCenter + Vector3.Transform(localPoint, _worldRotation);

@@ -133,7 +133,7 @@ internal static class SweepMath
         for (var i = 0; i < 3; i++)
         {
             var grown = extents;
-            grown[i] += radius;
+            grown = Vec.WithAxis(grown, i, grown[i] + radius);
             if (RayBox(o, d, grown, out var ti, out var ai) && ai >= 0 && ti >= 0f && ti < best)
             {
                 best = ti;
@@ -146,12 +146,10 @@ internal static class SweepMath
             var k = (i + 2) % 3;
             for (var corner = 0; corner < 4; corner++)
             {
-                var p = Vector3.Zero;
-                p[j] = (corner & 1) == 0 ? -extents[j] : extents[j];
-                p[k] = (corner & 2) == 0 ? -extents[k] : extents[k];
-                var q = p;
-                p[i] = -extents[i];
-                q[i] = extents[i];
+                var p = Vec.WithAxis(Vector3.Zero, j, (corner & 1) == 0 ? -extents[j] : extents[j]);
+                p = Vec.WithAxis(p, k, (corner & 2) == 0 ? -extents[k] : extents[k]);
+                var q = Vec.WithAxis(p, i, extents[i]);
+                p = Vec.WithAxis(p, i, -extents[i]);
                 if (RayCapsule(o, d, p, q, radius, out var tc, out var nc) && tc < best)
                 {
                     best = tc;
@@ -163,12 +161,7 @@ internal static class SweepMath
         return !float.IsPositiveInfinity(best);
     }
 
-    public static Vector3 AxisNormal(int axis, float sign)
-    {
-        var n = Vector3.Zero;
-        n[axis] = sign >= 0f ? 1f : -1f;
-        return n;
-    }
+    public static Vector3 AxisNormal(int axis, float sign) => Vec.WithAxis(Vector3.Zero, axis, sign >= 0f ? 1f : -1f);
 
     /// <summary>The point of segment p-q nearest to x.</summary>
     public static Vector3 ClosestOnSegment(Vector3 p, Vector3 q, Vector3 x)
