@@ -61,16 +61,7 @@ public class ScreenCareerMatch : ScreenPanel
             DestroyScreen();
         }, null, false);
 
-    public void BUTTON_ShowHistory()
-    {
-        if (Career?.currentOpponentMatch is not { } match)
-        {
-            Logger.LogError("No match to show");
-            InitScreen();
-            return;
-        }
-        PopupHeadToHeadHistory.ShowHistory(match);
-    }
+    public void BUTTON_ShowHistory() => HeadToHeadButton.Press(Career?.currentOpponentMatch, InitScreen);
 
     public void BUTTON_SkillPoints() => CareerSkillPoints.Show(InitScreen);
 

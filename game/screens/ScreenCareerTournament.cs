@@ -62,16 +62,7 @@ public class ScreenCareerTournament : ScreenPanel
 
     public void BUTTON_ShowResultsTree() => TournamentPane.ShowBracket(this, Tournament);
 
-    public void BUTTON_ShowHistory()
-    {
-        if (Tournament?.currentMatch is not { } match)
-        {
-            Logger.LogError("No match to show");
-            InitScreen();
-            return;
-        }
-        PopupHeadToHeadHistory.ShowHistory(match);
-    }
+    public void BUTTON_ShowHistory() => HeadToHeadButton.Press(Tournament?.currentMatch, InitScreen);
 
     public void BUTTON_SkillPoints() => CareerSkillPoints.Show(InitScreen);
 

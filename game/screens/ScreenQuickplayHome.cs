@@ -75,16 +75,7 @@ public class ScreenQuickplayHome : ScreenPanel
         SceneManager.Instance?.QuickMatch();
     }
 
-    public void BUTTON_ShowHistory()
-    {
-        if (CurrentMatch is not { } match)
-        {
-            Logger.LogError("No match to show");
-            InitScreen();
-            return;
-        }
-        PopupHeadToHeadHistory.ShowHistory(match);
-    }
+    public void BUTTON_ShowHistory() => HeadToHeadButton.Press(CurrentMatch, InitScreen);
 
     /// <summary>The forfeit is saved at once, so a match given up cannot come back after a crash.</summary>
     public void BUTTON_ForfeitMatch() =>

@@ -159,16 +159,7 @@ public class ScreenTournamentHome : ScreenPanel
 
     public void BUTTON_ShowResultsTree() => TournamentPane.ShowBracket(this, Tournament);
 
-    public void BUTTON_ShowHistory()
-    {
-        if (Tournament?.currentMatch is not { } match)
-        {
-            Logger.LogError("No match to show");
-            InitScreen();
-            return;
-        }
-        PopupHeadToHeadHistory.ShowHistory(match);
-    }
+    public void BUTTON_ShowHistory() => HeadToHeadButton.Press(Tournament?.currentMatch, InitScreen);
 
     public override void OnNavFocusGained()
     {
