@@ -293,6 +293,29 @@ public static class HumanoidClips
         return KeyedClip(name, length, keys);
     }
 
+    /// <summary>
+    /// Sitting upright on a seat at the hips' height: thighs forward, knees bent, hands resting on the knees, a slow
+    /// breath and now and then a glance along the court.
+    /// </summary>
+    public static AnimationClip Seated(string name = "seated", float length = 6f) => new(name, length, true, (in MotionContext m, Pose p) =>
+    {
+        var phi = m.Phase * MathF.Tau;
+        var breath = MathF.Sin(phi * 2f);
+        p.Rotate(LeftUpperLeg, -108f, 0, -6f);
+        p.Rotate(RightUpperLeg, -108f, 0, 6f);
+        p.Rotate(LeftLowerLeg, 113f, 0, 0);
+        p.Rotate(RightLowerLeg, 113f, 0, 0);
+        p.Rotate(LeftFoot, -5f, 0, 6f);
+        p.Rotate(RightFoot, -5f, 0, -6f);
+        p.Rotate(Spine, 6f, 0, 0);
+        p.Rotate(Chest, 2f + 1.2f * breath, 0, 0);
+        p.Rotate(Head, -4f, 14f * MathF.Sin(phi), 0);
+        p.Rotate(LeftUpperArm, -18f, 0, 12f);
+        p.Rotate(RightUpperArm, -18f, 0, -12f);
+        p.Rotate(LeftLowerArm, -66f, 0, 0);
+        p.Rotate(RightLowerArm, -66f, 0, 0);
+    });
+
     /// <summary>Back to the ready position.</summary>
     public static AnimationClip Recover(string name = "recover_neutral") =>
         new(name, 0.8f, false, (in MotionContext m, Pose p) => Ready(p, 0.45f));

@@ -3,7 +3,7 @@ using Orbel;
 
 /// <summary>
 /// Builds a whole court from its style: the floor and the lines to the ITF's measures, the net with its posts,
-/// the umpire's chair and the players' benches, the ball kids, the walls and fences, the stands with their crowd, and the light
+/// the umpire's chair with the umpire on it and the players' benches, the ball kids, the walls and fences, the stands with their crowd, and the light
 /// of the venue, with the simulation host set for that court. The ball meets the net on layer 8; the ground plane
 /// on layer 9 serves pointer rays; walls, fences, stands, posts, benches and the chair are obstacles.
 /// </summary>
@@ -54,6 +54,7 @@ public static class CourtBuilder
         BuildNet(root.Transform, style);
         CourtColliders.CreateGround().Transform.SetParent(root.Transform, false);
         BuildUmpireChair(root.Transform, style);
+        Umpire.Build(root.Transform, kUmpireChairCentre);
         BuildBenches(root.Transform, style);
         BuildWalls(root.Transform, style);
         root.AddComponent<Stadium>().crowdMeshes = CourtStands.Build(root.Transform, style);

@@ -24,6 +24,7 @@ public static class CourtTemplates
     public static void Register()
     {
         BallKids.Register();
+        Umpire.Register();
         foreach (var (court, key) in kCourts)
             Templates.Register(PathFor(court), () => CourtBuilder.Build(Style(key)));
     }
