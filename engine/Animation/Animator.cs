@@ -130,7 +130,7 @@ public sealed class Animator : Behaviour
     public static int StringToHash(string name)
     {
         if (HashCache.TryGetValue(name, out var hash)) return hash;
-        hash = unchecked((int)Crc32.Compute(Encoding.UTF8.GetBytes(name)));
+        hash = unchecked((int)System.IO.Hashing.Crc32.HashToUInt32(Encoding.UTF8.GetBytes(name)));
         if (HashCache.Count < 4096) HashCache[name] = hash;
         return hash;
     }

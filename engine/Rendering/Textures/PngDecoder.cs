@@ -34,7 +34,7 @@ public static class PngDecoder
             var type = png.Slice(offset + 4, 4);
             var data = png.Slice(offset + 8, length);
             var storedCrc = BinaryPrimitives.ReadUInt32BigEndian(png[(offset + 8 + length)..]);
-            if (Crc32.Compute(png.Slice(offset + 4, 4 + length)) != storedCrc)
+            if (System.IO.Hashing.Crc32.HashToUInt32(png.Slice(offset + 4, 4 + length)) != storedCrc)
                 throw new InvalidDataException($"PNG chunk '{System.Text.Encoding.ASCII.GetString(type)}' has a bad checksum.");
             offset += 12 + length;
 

@@ -68,7 +68,7 @@ public static class PngEncoder
         data.CopyTo(typed.AsSpan(4));
         file.Write(typed);
         Span<byte> crc = stackalloc byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Compute(typed));
+        BinaryPrimitives.WriteUInt32BigEndian(crc, System.IO.Hashing.Crc32.HashToUInt32(typed));
         file.Write(crc);
     }
 }

@@ -53,6 +53,14 @@ public class AnimatorTests
     static int H(string name) => Animator.StringToHash(name);
 
     [Theory]
+    [InlineData("", 0)]
+    [InlineData("123456789", -873187034)]
+    [InlineData("Move_X", 1102919259)]
+    [InlineData("Base Layer.Idle", 1432961145)]
+    public void Name_hashes_are_the_standard_crc32_of_the_utf8_name(string name, int hash) =>
+        Assert.Equal(hash, Animator.StringToHash(name));
+
+    [Theory]
     [InlineData(0f, 1f, 1f, 0f, 0f, 1f)]
     [InlineData(1f, 0f, 1f, 1f, 0f, 0f)]
     [InlineData(1f, 0f, -1f, -1f, 0f, 0f)]

@@ -40,7 +40,7 @@ public class TextureTests
         var typed = System.Text.Encoding.ASCII.GetBytes(type).Concat(data).ToArray();
         s.Write(typed);
         var crc = new byte[4];
-        BinaryPrimitives.WriteUInt32BigEndian(crc, Crc32.Compute(typed));
+        BinaryPrimitives.WriteUInt32BigEndian(crc, System.IO.Hashing.Crc32.HashToUInt32(typed));
         s.Write(crc);
     }
 
@@ -89,6 +89,13 @@ public class TextureTests
         flipped[20] ^= 0xFF;
         Assert.Contains("checksum", Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(flipped)).Message);
         Assert.Throws<InvalidDataException>(() => PngDecoder.Decode(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }));
+    }
+
+    [Fact]
+    public void Encoded_files_end_with_the_end_chunk_and_its_standard_checksum()
+    {
+        var png = PngEncoder.Encode(1, 1, new byte[] { 10, 20, 30, 255 });
+        Assert.Equal(new byte[] { 0, 0, 0, 0, (byte)'I', (byte)'E', (byte)'N', (byte)'D', 0xAE, 0x42, 0x60, 0x82 }, png[^12..]);
     }
 
     [Fact]
