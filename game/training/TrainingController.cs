@@ -306,6 +306,7 @@ public class TrainingController : Behaviour
         _isPaused = true;
         tennisManager?.SetPaused(true);
         if (TutorialManager.HasInstance) TutorialManager.Instance!.SuspendAllActiveTutorials();
+        tennisPlayer?.SetPaused(true);
     }
 
     public void OnTennisResume()
@@ -314,6 +315,7 @@ public class TrainingController : Behaviour
         _isPaused = false;
         tennisManager?.SetPaused(false);
         if (TutorialManager.HasInstance) TutorialManager.Instance!.ResumeAllActiveTutorials();
+        tennisPlayer?.SetPaused(false);
     }
 
     /// <summary>Leaving is not a completion: the screen's destruction then stops the tutorial.</summary>
