@@ -59,7 +59,8 @@ public class MinigameManager : OrbelSingleton<MinigameManager>
 
     /// <summary>
     /// Sets the controller up from the selected definition. A definition without its mode, its values or the
-    /// settings its mode needs cannot be played and is refused like a missing one.
+    /// settings its mode needs, or with a value that is not a number where one is read, cannot be played and is
+    /// refused like a missing one.
     /// </summary>
     public bool LoadMinigame(MinigameController controller)
     {
@@ -76,14 +77,14 @@ public class MinigameManager : OrbelSingleton<MinigameManager>
         try
         {
             MinigameUtil.InitMode(mode, controller, currentMinigameType, minigameId);
+            MinigameUtil.InitValues(initValues, controller);
+            if (definition["modifiers"] is JSArray modifiers) LoadModifiers(modifiers, controller);
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or FormatException or InvalidCastException or OverflowException)
         {
             Logger.LogError("Minigame " + minigameId + ": " + e.Message);
             return false;
         }
-        MinigameUtil.InitValues(initValues, controller);
-        if (definition["modifiers"] is JSArray modifiers) LoadModifiers(modifiers, controller);
         return true;
     }
 

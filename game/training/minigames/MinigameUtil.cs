@@ -62,7 +62,7 @@ public static class MinigameUtil
     {
         var thresholds = new List<int>();
         if (modifier["thresholds"] is JSArray list)
-            foreach (var entry in list) thresholds.Add(Convert.ToInt32(entry, System.Globalization.CultureInfo.InvariantCulture));
+            foreach (var entry in list) thresholds.Add(JsonValueConvert.Named("thresholds", entry, JsonValueConvert.ToInt32));
         controller.progressiveFireRateThresholds = thresholds;
         controller.progressiveFireRate = true;
         controller.currentFireRateThreshold = 0;

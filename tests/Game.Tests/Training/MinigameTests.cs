@@ -146,6 +146,27 @@ public sealed class MinigameTests
         Assert.False(MinigameManager.Instance!.minigameEnabled);
     }
 
+    [Theory]
+    [InlineData("{\"initValues\":{\"time\":30}}", "has no \"mode\" or no \"initValues\"")]
+    [InlineData("{\"mode\":{\"t\":\"hitBalls\",\"modeValues\":{}}}", "has no \"mode\" or no \"initValues\"")]
+    [InlineData("{\"mode\":{\"t\":\"target\"},\"initValues\":{\"initSpeedDifficulty\":\"easy\"}}", "The minigame mode target has no \"modeValues\"")]
+    [InlineData("{\"mode\":{\"t\":\"hitBalls\"},\"initValues\":{\"initSpeedDifficulty\":\"easy\"}}", "The minigame mode hitBalls has no \"modeValues\"")]
+    [InlineData("{\"mode\":{\"t\":\"target\",\"modeValues\":{\"targetCount\":\"many\"}},\"initValues\":{\"initSpeedDifficulty\":\"easy\"}}", "targetCount")]
+    [InlineData("{\"mode\":{\"t\":\"hitBalls\",\"modeValues\":{}},\"initValues\":{\"time\":\"abc\"}}", "time")]
+    [InlineData("{\"mode\":{\"t\":\"hitBalls\",\"modeValues\":{}},\"initValues\":{\"initSpeedDifficulty\":\"easy\"},\"modifiers\":[{\"t\":\"ProgressiveFireRate\",\"thresholds\":[5,\"x\"]}]}", "thresholds")]
+    public void A_definition_that_cannot_be_played_is_refused_and_the_game_returns_to_the_menu(string definition, string reason)
+    {
+        using var log = Logger.Capture();
+        using var run = new MinigameRun("minigame_Forehand_1", MinigameType.Forehand, 1, definition);
+        run.Game.WaitUntil(() => SceneController.CurrentScene is SceneMain { IsLoaded: true } && !SceneManager.Instance!.IsChangingScene, "the main menu", 900);
+
+        Assert.Equal(2, log.Errors.Count);
+        Assert.StartsWith("Minigame minigame_Forehand_1", log.Errors[0], StringComparison.Ordinal);
+        Assert.Contains(reason, log.Errors[0], StringComparison.Ordinal);
+        Assert.Equal("Failed to load minigame. Returning to menu", log.Errors[1]);
+        Assert.False(MinigameManager.Instance!.minigameEnabled);
+    }
+
     [Fact]
     public void Leaving_through_the_pause_menu_is_a_forfeit_with_no_result()
     {
