@@ -527,6 +527,8 @@ public class GameplayController : Behaviour
     {
         _actionQueue?.Clear();
         cutscenes?.EndCurrentCutscene();
+        // The match's sounds are loaded with the match: a scene left without one has none to give back.
+        if (!_startedInit) return;
         foreach (var group in kAudioGroups) AudioManager.UnloadClipGroup(group, instant: false);
     }
 

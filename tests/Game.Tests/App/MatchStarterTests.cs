@@ -132,14 +132,15 @@ public sealed class MatchStarterTests : IDisposable
     }
 
     [Fact]
-    public void A_match_scene_without_a_match_reports_it_and_goes_back_to_the_menu()
+    public void A_match_scene_without_a_match_reports_it_once_and_goes_back_to_the_menu_releasing_nothing_it_never_took()
     {
         using var log = Logger.Capture();
 
         Manager.LoadScene("Gameplay", null, null, null, false);
         RunToMainMenu();
 
-        Assert.Contains("Game Scene Needs to be provided with game play parameters to initialise", log.Errors);
+        Assert.Equal(new[] { "Game Scene Needs to be provided with game play parameters to initialise" }, log.Errors);
+        Assert.Empty(log.Warnings);
     }
 
     public static TheoryData<string, string> MissingLinks => new()
