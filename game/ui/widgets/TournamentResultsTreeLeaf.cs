@@ -52,13 +52,15 @@ public class TournamentResultsTreeLeaf : Behaviour
         {
             var team1 = new StringBuilder();
             var team2 = new StringBuilder();
-            foreach (var result in def.setResults)
+            var taken = SetsTaken(def, out var decided);
+            for (var i = 0; i < taken; i++)
             {
+                var result = def.setResults[i];
                 AppendScore(team1, result[0], result[0] > result[1]);
                 AppendScore(team2, result[1], result[1] > result[0]);
             }
             // Sets still to come read 0; a decided match shows only the sets it took.
-            for (var i = def.setResults.Count; played && !Decided(def) && i < def.bestOf; i++)
+            for (var i = taken; played && !decided && i < def.bestOf; i++)
             {
                 AppendScore(team1, 0, false);
                 AppendScore(team2, 0, false);
@@ -67,11 +69,27 @@ public class TournamentResultsTreeLeaf : Behaviour
         }
     }
 
-    static bool Decided(MatchDef def)
+    /// <summary>
+    /// The results up to the set that decided the match. The user's own match keeps a 0-0 for every set it
+    /// did not need; those are no part of the score.
+    /// </summary>
+    static int SetsTaken(MatchDef def, out bool decided)
     {
-        var team1 = def.setResults.Count(r => r[0] > r[1]);
         var needed = def.bestOf / 2 + 1;
-        return team1 >= needed || def.setResults.Count - team1 >= needed;
+        int team1 = 0, team2 = 0;
+        for (var i = 0; i < def.setResults.Count; i++)
+        {
+            var result = def.setResults[i];
+            if (result[0] > result[1]) team1++;
+            else if (result[1] > result[0]) team2++;
+            if (team1 >= needed || team2 >= needed)
+            {
+                decided = true;
+                return i + 1;
+            }
+        }
+        decided = false;
+        return def.setResults.Count;
     }
 
     public void AppendPlayerName(StringBuilder sb, PlayerInfo? player1, PlayerInfo? player2, bool isWinner, bool isUser)

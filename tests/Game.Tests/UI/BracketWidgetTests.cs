@@ -119,6 +119,25 @@ public sealed class BracketWidgetTests : IDisposable
         Assert.Equal($"3 {kTint}7 </color>0 0 0 \n{kTint}6 </color>5 0 0 0 ", leaf.scoreText!.Value);
     }
 
+    [Theory]
+    [InlineData(3, "6-3 6-2", "{0}6 </color>{0}6 </color>\n3 2 ")]
+    [InlineData(3, "4-6 6-3 7-5", "4 {0}6 </color>{0}7 </color>\n{0}6 </color>3 5 ")]
+    [InlineData(5, "2-6 3-6 1-6", "2 3 1 \n{0}6 </color>{0}6 </color>{0}6 </color>")]
+    public void The_users_decided_match_shows_only_the_sets_it_took_as_a_simulated_one_does(int bestOf, string sets, string expected)
+    {
+        var user = UserManager.Instance!.GetUserPlayer(Gender.Male)!;
+        var played = new MatchData(user, _men[40], bestOf, 6, false, 0, Difficulty.easy, CourtType.Hard);
+        var games = sets.Split(' ').Select(s => s.Split('-').Select(int.Parse).ToArray()).ToArray();
+        for (var i = 0; i < games.Length; i++) (played.sets![i].gamesWonTeam1, played.sets[i].gamesWonTeam2) = (games[i][0], games[i][1]);
+        var round = new[] { new MatchDef { t1p1 = user.uniqueId, t2p1 = _men[40].uniqueId, t1p2 = "", t2p2 = "", bestOf = bestOf } };
+
+        TournamentDatabase.SimulateRound(round, played, 0);
+        var leaf = Leaf();
+        leaf.SetToMatch(round[0], true);
+
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, expected, kTint), leaf.scoreText!.Value);
+    }
+
     [Fact]
     public void An_unplayed_match_shows_both_names_untinted_and_no_scores()
     {
