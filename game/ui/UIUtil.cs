@@ -33,11 +33,11 @@ public static class UIUtil
 
     /// <summary>
     /// A tutorial target, "Screen/child/grandchild": the first open screen of that name, then one direct child
-    /// per part. No path at all clears the exclusive input object.
+    /// per part. No path at all, or an empty one, clears the exclusive input object.
     /// </summary>
     public static Transform? GetTransformFromPath(string? path)
     {
-        if (path is null)
+        if (string.IsNullOrEmpty(path))
         {
             if (ScreenManager.HasInstance) ScreenManager.Instance!.SetExclusiveInputObject(null);
             return null;

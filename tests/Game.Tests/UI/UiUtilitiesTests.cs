@@ -32,14 +32,18 @@ public sealed class UiUtilitiesTests : IDisposable
         Assert.Equal(error is null ? Array.Empty<string>() : new[] { error }, log.Errors);
     }
 
-    [Fact]
-    public void Looking_up_no_path_at_all_clears_the_exclusive_input_object()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void Looking_up_no_path_at_all_or_an_empty_one_clears_the_exclusive_input_object_without_an_error(string? path)
     {
         var screen = Open();
         _game.Screens.SetExclusiveInputObject(screen.SceneObject);
+        using var log = Logger.Capture();
 
-        Assert.Null(UIUtil.GetTransformFromPath(null));
+        Assert.Null(UIUtil.GetTransformFromPath(path));
         Assert.Null(_game.Screens.inputModule!.exclusiveInputObject);
+        Assert.Empty(log.Errors);
     }
 
     [Fact]
