@@ -134,6 +134,8 @@ public sealed class GatewayBatchCall
         using var content = new StringContent(body, Encoding.UTF8);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         using var response = await _client.PostAsync(url, content).ConfigureAwait(false);
+        // An answer the server marks as failed carries no results, whatever its body says.
+        response.EnsureSuccessStatusCode();
         return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
     }
 }

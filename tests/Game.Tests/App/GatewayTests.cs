@@ -150,13 +150,15 @@ public sealed class GatewayTests : IDisposable
         { "results not a list", "There was a response error " },
         { "clock not a number", "Cannot convert \"t\"" },
         { "connection cut short", "A network error occurred" },
+        { "server error", "A network error occurred" },
+        { "not found", "A network error occurred" },
         { "gateway error", "There was a gateway error maintenance" },
     };
 
     static byte[] Broken(string kind) => kind switch
     {
         "json cut short" => Answer("""{"t":5,"r":[1,2"""),
-        "not json" => Answer("<html><body>Internal error</body></html>", "500 Internal Server Error"),
+        "not json" => Answer("<html><body>Welcome</body></html>"),
         "nested too deep" => Answer(new string('[', 5000) + new string(']', 5000)),
         "a list" => Answer("[1,2,3]"),
         "a scalar" => Answer("42"),
@@ -165,6 +167,8 @@ public sealed class GatewayTests : IDisposable
         "results not a list" => Answer("""{"r":{"a":1}}"""),
         "clock not a number" => Answer("""{"t":"soon","r":[1]}"""),
         "connection cut short" => CutShort("""{"r":[1]}"""),
+        "server error" => Answer("""{"r":[1]}""", "500 Internal Server Error"),
+        "not found" => Answer("""{"r":[1]}""", "404 Not Found"),
         "gateway error" => Answer("""{"e":"maintenance","r":[1]}"""),
         _ => throw new ArgumentException(kind),
     };
