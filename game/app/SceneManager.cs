@@ -89,24 +89,30 @@ public class SceneManager : OrbelSingleton<SceneManager>
         if (_pendingChanges.Count > 0) _runningChange = StartRoutine(Guarded(_pendingChanges.Dequeue()));
     }
 
+    // Never more than the fade still holds: another holder may have let it go meanwhile.
     void ReleaseHeldFades()
     {
         var fade = Fade;
-        for (; _fadesHeld > 0; _fadesHeld--) fade?.FadeUp(kSceneFadeTime);
+        for (; _fadesHeld > 0 && fade is { refCount: > 0 }; _fadesHeld--) fade.FadeUp(kSceneFadeTime);
+        _fadesHeld = 0;
     }
 
     static ScreenFade? Fade => ScreenManager.HasInstance ? ScreenManager.Instance!.fade : null;
 
+    // The count follows what the fade took: no fade, no hold.
     Routine? FadeDown(float time)
     {
+        if (Fade is not { } fade) return null;
         _fadesHeld++;
-        return Fade?.FadeDown(time);
+        return fade.FadeDown(time);
     }
 
+    // A release the fade refuses means it held nothing, so none of this change's holds is left either.
     Routine? FadeUp(float time)
     {
-        _fadesHeld--;
-        return Fade?.FadeUp(time);
+        if (Fade is not { } fade) return null;
+        _fadesHeld = fade.refCount > 0 ? Math.Max(_fadesHeld - 1, 0) : 0;
+        return fade.FadeUp(time);
     }
 
     IEnumerator LoadSceneRoutine(string sceneName, SceneLoadParameters? parameters, Action? onFadeDown, Action? onFadeUp, bool showLoadingScreen)

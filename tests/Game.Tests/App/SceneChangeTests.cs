@@ -187,6 +187,25 @@ public class SceneChangeTests
     }
 
     [Fact]
+    public void A_change_that_fails_after_another_holder_let_the_fade_go_gives_back_no_more_than_the_fade_still_holds()
+    {
+        using var flow = new SceneFlow();
+        flow.Change("A");
+        using var log = Logger.Capture();
+
+        flow.Manager.LoadScene("B", null, () =>
+        {
+            flow.Fade.FadeUp(0f);
+            throw new InvalidOperationException("broken callback");
+        }, null, true);
+        Assert.True(flow.Host.RunUntil(() => !flow.Manager.IsChangingScene, 300));
+
+        Assert.Single(log.Errors, e => e.StartsWith("Scene change failed: ", StringComparison.Ordinal));
+        Assert.DoesNotContain("Attempting to fade up while not faded down?", log.Errors);
+        Assert.Equal(0, flow.Fade.refCount);
+    }
+
+    [Fact]
     public void The_loaded_controller_gets_each_frame_and_a_loading_one_gets_none()
     {
         using var flow = new SceneFlow();
