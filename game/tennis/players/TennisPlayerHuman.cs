@@ -368,9 +368,7 @@ public class TennisPlayerHuman : TennisPlayer
             var pointer = new Vector3(Input.MousePosition, 0f);
             var d = (initMousePos - pointer) / Dpi * kServeInchToMeters;
             _targetServePos += playDirection.X < 0f ? new Vector3(d.Y, 0f, -d.X) : new Vector3(-d.Y, 0f, d.X);
-            var box = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxClamp);
-            _targetServePos.X = Math.Clamp(_targetServePos.X, box.Min.X, box.Max.X);
-            _targetServePos.Z = Math.Clamp(_targetServePos.Z, box.Min.Z, box.Max.Z);
+            _targetServePos = ClampServeTarget(_targetServePos);
             initMousePos = pointer;
         }
         else if (_mouseDown && Input.GetMouseButtonUp(0))
@@ -381,6 +379,25 @@ public class TennisPlayerHuman : TennisPlayer
             _mouseDown = false;
         }
         _serveMakerRenderer?.SetPosition(_targetServePos);
+    }
+
+    /// <summary>
+    /// A dragged serve target stays in the service box at percentage 0.8 and, from the lines that bound it (the
+    /// service line, the sideline and the centre line), at least the serve's aim error away, so that every target
+    /// the player may choose lands in the box even when the aim strays its farthest.
+    /// </summary>
+    Vector3 ClampServeTarget(Vector3 target)
+    {
+        var box = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxClamp);
+        var margin = _strokeInaccuracy;
+        var min = box.Min;
+        var max = box.Max;
+        // The box's near edge is no line: only the far edge, the service line, is kept clear.
+        if (playDirection.X < 0f) min.X += margin;
+        else max.X -= margin;
+        target.X = Math.Clamp(target.X, min.X, max.X);
+        target.Z = Math.Clamp(target.Z, min.Z + margin, max.Z - margin);
+        return target;
     }
 
     void ServeStroke_Enter()

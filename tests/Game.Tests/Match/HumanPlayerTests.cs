@@ -116,7 +116,8 @@ public class HumanPlayerTests
         var target = court.Human.TargetServePos;
         // Facing +x the finger's move to the right takes the target towards -z, the server's right.
         if (expectedShift > 0f) Assert.Equal(start.Z - expectedShift, target.Z, 3);
-        else Assert.Equal(box.Min.Z, target.Z, 3);
+        // Clamped short of the centre line by the serve's aim error of 0.25 m.
+        else Assert.Equal(box.Min.Z + 0.25f, target.Z, 3);
         Assert.InRange(target.X, box.Min.X, box.Max.X);
         Assert.Equal(target, court.ServeTarget);
         Assert.Equal(0f, court.ServePower);
@@ -142,6 +143,33 @@ public class HumanPlayerTests
         Assert.Equal(1f, court.ServePower, 3);
         court.Host.PointerUp();
         Assert.True(court.Host.RunUntil(() => court.Manager.GetActiveBall()?.GetLastPlayerToReturn() == court.Human, 300), "the serve was never struck");
+    }
+
+    [Fact]
+    public void Serves_dragged_to_the_farthest_corner_the_drag_allows_come_down_in_the_box()
+    {
+        using var court = new Court(ControlScheme.Automatic, userServes: true);
+        var box = BoundaryUtil.GetServiceBox(ServiceBoxType.DeuceCourt, new Vector3(1f, 0f, 0f), 1f);
+        var faults = new List<Vector3>();
+        const int serves = 12;
+        for (var serve = 0; serve < serves; serve++)
+        {
+            if (serve > 0) court.Manager.InitPoint(true, true, ServiceBoxType.DeuceCourt);
+            court.Manager.externalEventQueue.Clear();
+            Assert.True(court.Host.RunUntil(() => court.Human.GetInputRequest() == TennisPlayer.InputRequest.ServeStart, 120));
+            // Far up and to the left: the target goes to the service line's corner with the sideline.
+            court.Press(new Vector2(900f, 200f), new Vector2(-10f, 10f), 10);
+            Assert.True(court.Host.RunUntil(() => court.Human.GetInputRequest() == TennisPlayer.InputRequest.ServeStroke, 300), "the toss never asked for the swing");
+            court.Press(new Vector2(900f, 200f), new Vector2(0f, 2f), 3);
+            Assert.True(court.Host.RunUntil(() => court.Manager.externalEventQueue.Any(e => e.eventType is TennisEventType.Fault
+                or TennisEventType.Ace or TennisEventType.Point or TennisEventType.Let) || court.Manager.GetActiveBall()!.hasBouncedSinceLastHit, 300),
+                "the serve never came down");
+            var target = court.Human.TargetServePos;
+            Assert.True(target.X <= box.Max.X && target.Z <= box.Max.Z, "the drag went beyond the box: " + target);
+            if (court.Manager.externalEventQueue.Any(e => e.eventType == TennisEventType.Fault))
+                faults.Add(court.Manager.GetActiveBall()!.GetRealTrajectory()!.GetFirstBouncePos());
+        }
+        Assert.True(faults.Count <= 1, $"{faults.Count} of {serves} serves faulted, at " + string.Join(", ", faults));
     }
 
     /// <summary>Swipes given as the finger's move on the screen (y up): up is towards the far court.</summary>
