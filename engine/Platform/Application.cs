@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 
 namespace Orbel;
 
@@ -9,6 +10,16 @@ public static class Application
     public static string PersistentDataPath { get; internal set; } = Path.Combine(Path.GetTempPath(), "orbel-data");
 
     public static string ProductName { get; set; } = "Orbel";
+
+    /// <summary>
+    /// The build's version from the git tags, with the commit after a '+' when the build knew it.
+    /// Every assembly of a run is built from one tree, so the engine's own stamp stands for the application's.
+    /// </summary>
+    public static string FullVersion { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+
+    /// <summary>The version as players see it: <see cref="FullVersion"/> without the commit.</summary>
+    public static string Version => FullVersion.Split('+')[0];
 
     public static bool IsQuitting { get; internal set; }
 

@@ -1,6 +1,6 @@
 using Orbel;
 
-/// <summary>The credits: five localised rich-text blocks in one scrolling column.</summary>
+/// <summary>The credits: five localised rich-text blocks in one scrolling column, and the build's version under them.</summary>
 public class ScreenCredits : ScreenPanel
 {
     public const string kResourcePath = "Screens/ScreenCredits";
@@ -11,6 +11,7 @@ public class ScreenCredits : ScreenPanel
     public Text? valdmoorLogo;
     public Text? valdmoorCredits;
     public Text? trademarksCredits;
+    public Text? versionLine;
     ScreenNavBar.BarState? _prevNavBar;
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
@@ -23,6 +24,7 @@ public class ScreenCredits : ScreenPanel
         SetText(valdmoorLogo, "menu_credits_valdmoor_logo");
         SetText(valdmoorCredits, "menu_credits_valdmoor");
         SetText(trademarksCredits, "menu_credits_trademarks");
+        if (versionLine is not null) versionLine.Value = ScreenText.Get("menu_credits_version", new JSMap { ["version"] = Application.Version });
         onDestroyCallback = null;
     }
 

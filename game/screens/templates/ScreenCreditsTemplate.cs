@@ -20,6 +20,7 @@ public static class ScreenCreditsTemplate
         screen.valdmoorLogo = Block("ValdmoorLogo", content, 18f);
         screen.valdmoorCredits = Block("ValdmoorCredits", content);
         screen.trademarksCredits = Block("TrademarksCredits", content, 28f, UiKit.OnNavyMuted);
+        screen.versionLine = Block("VersionLine", content, 24f, UiKit.OnNavyMuted);
         return root.SceneObject;
     }
 

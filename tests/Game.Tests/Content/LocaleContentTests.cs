@@ -74,6 +74,7 @@ public sealed class LocaleContentTests : IDisposable
         { "experience_earned", Context(("experiencePoints", 120)) },
         { "professional_title", Context(("title", "Rookie")) },
         { "trophies_won", Context(("numberOfTrophies", 3)) },
+        { "menu_credits_version", Context(("version", "1.2.0-alpha.0.5")) },
     };
 
     readonly HeadlessHost _host = new();

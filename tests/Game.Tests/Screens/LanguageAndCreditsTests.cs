@@ -40,7 +40,7 @@ public sealed class LanguageAndCreditsTests : IDisposable
     }
 
     [Fact]
-    public void The_credits_show_the_five_blocks_from_the_top_and_back_restores_the_menus_bar()
+    public void The_credits_show_the_five_blocks_and_the_version_from_the_top_and_back_restores_the_menus_bar()
     {
         _run.Menu.BUTTON_Credits();
         var credits = _run.Showing<ScreenCredits>();
@@ -48,6 +48,7 @@ public sealed class LanguageAndCreditsTests : IDisposable
         Assert.Equal(1f, credits.ScrollRectCredits!.VerticalNormalizedPosition);
         Assert.Equal(ScreenText.Get("menu_credits_trademarks"), credits.trademarksCredits!.Value);
         Assert.Contains("<sprite name=korvel>", credits.korvelLogo!.Value);
+        Assert.Equal("Version " + Application.Version, credits.versionLine!.Value);
         Assert.Equal(("credits_navbar", true), (_run.NavBar.headerText, _run.NavBar.homeEnabled));
 
         _run.Game.Back();
