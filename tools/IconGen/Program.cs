@@ -1,17 +1,18 @@
 using System.Globalization;
 using IconGen;
 
-// Draws the achievement icons, the same bytes on every run:
-//   dotnet run --project tools/IconGen -- game/Resources
+// Draws the achievement icons and the window icon, the same bytes on every run:
+//   dotnet run --project tools/IconGen -- game/Resources desktop/Icons
 // then refresh the resource manifest (tools/ManifestGen).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-if (args.Length != 1)
+if (args.Length != 2)
 {
-    Console.Error.WriteLine("Usage: icongen <resource folder>   (normally game/Resources)");
+    Console.Error.WriteLine("Usage: icongen <resource folder> <window icon folder>   (normally game/Resources desktop/Icons)");
     return 2;
 }
+WindowIcons.Write(Path.GetFullPath(args[1]));
 var folder = Path.Combine(Path.GetFullPath(args[0]), "Sprites", "Achievements");
 Directory.CreateDirectory(folder);
 foreach (var (name, shape, engraving) in new (string, Func<System.Numerics.Vector2, float>, Func<System.Numerics.Vector2, float>)[]
