@@ -2,24 +2,47 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>Command-line options for automation: run N frames, save the last one, use another data folder.</summary>
-internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory)
+/// <summary>
+/// The command line of the game and the showcase viewer: run N frames, save the last one, use another data
+/// folder; or only print the help or the version.
+/// </summary>
+internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, bool Help = false, bool Version = false)
 {
-    public const string Usage = "Usage: baseline-tennis [--frames N] [--screenshot FILE] [--data-dir DIR]";
+    /// <summary>The options' lines of the help, after a program's own usage line.</summary>
+    public const string OptionsHelp =
+        """
+        Options:
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as a PNG
+          --data-dir DIR     keep the data (preferences, profile, log) in DIR; a fresh folder starts a first run
+          --help             print this help and exit
+          --version          print the version and exit
+
+        F11 or Alt+Enter switches between the window and fullscreen.
+        """;
+
+    public const string Usage = "Usage: baseline-tennis [options]";
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
     {
-        int? frames = null;
-        string? screenshot = null, dataDir = null;
         options = new DesktopOptions(null, null, null);
         error = "";
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
-            if (name is not ("--frames" or "--screenshot" or "--data-dir"))
+            switch (name)
             {
-                error = $"Unknown option '{name}'.";
-                return false;
+                case "--help":
+                    options = options with { Help = true };
+                    continue;
+                case "--version":
+                    options = options with { Version = true };
+                    continue;
+                case "--frames" or "--screenshot" or "--data-dir":
+                    break;
+                default:
+                    error = $"Unknown option '{name}'.";
+                    return false;
             }
             if (i + 1 >= args.Length)
             {
@@ -35,13 +58,12 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
                         error = $"--frames needs a positive whole number, not '{value}'.";
                         return false;
                     }
-                    frames = n;
+                    options = options with { Frames = n };
                     break;
-                case "--screenshot": screenshot = value; break;
-                case "--data-dir": dataDir = value; break;
+                case "--screenshot": options = options with { ScreenshotPath = value }; break;
+                case "--data-dir": options = options with { DataDirectory = value }; break;
             }
         }
-        options = new DesktopOptions(frames, screenshot, dataDir);
         return true;
     }
 }

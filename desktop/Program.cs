@@ -14,6 +14,18 @@ if (!DesktopOptions.TryParse(args, out var options, out var error))
     Console.Error.WriteLine(DesktopOptions.Usage);
     return 2;
 }
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    Console.WriteLine();
+    Console.WriteLine(DesktopOptions.OptionsHelp);
+    return 0;
+}
+if (options.Version)
+{
+    Console.WriteLine($"{gameName} {Application.Version}");
+    return 0;
+}
 
 var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
 try { Directory.CreateDirectory(dataFolder); }
@@ -29,7 +41,7 @@ if (DisplayProbe.FindProblem() is { } problem)
     return 1;
 }
 
-using var backend = new RaylibBackend(1280, 720, gameName);
+using var backend = new RaylibBackend(gameName);
 if (!backend.IsReady)
 {
     Console.Error.WriteLine($"{gameName} could not open its window: the display does not offer OpenGL 3.3.");
@@ -45,9 +57,11 @@ var host = new EngineHost(backend, new HostOptions
         // One log for engine and game, kept in the data folder as well as on the console.
         Logger.RouteEngineLog();
         Logger.StartLogFile(Application.PersistentDataPath);
+        Logger.Log($"{gameName} {Application.FullVersion}");
         GameContent.RegisterGame();
     }),
 });
+backend.Show();
 host.Start();
 
 var frame = 0;

@@ -1,43 +1,68 @@
 using System.Diagnostics;
-using System.Numerics;
 using Orbel;
 using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The Orbel backend on a Raylib window: input, clock, frame pacing and the drawing devices.</summary>
+/// <summary>
+/// The Orbel backend on a Raylib window: input sampled between frames, the clock and frame pacing, the
+/// window's placement, fullscreen and icon, and the drawing devices.
+/// </summary>
 internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
+    const int MinimumWidth = 640;
+    const int MinimumHeight = 360;
+
     readonly Dictionary<Type, object> _devices = new();
     readonly Stopwatch _clock = Stopwatch.StartNew();
-    int _appliedFrameRate = -1;
+    readonly InputSampler _input = new(new RaylibInputDevices(), RaylibKeyMap.All.Select(p => p.Key).ToArray());
+    readonly WindowHotkeys _hotkeys = new();
+    readonly FramePacer _pacer = new();
+    readonly RaylibWindowFrame _frame = new();
+    readonly FullscreenSwitch _fullscreen;
     string? _pendingScreenshot;
 
-    public RaylibBackend(int width, int height, string title)
+    /// <summary>Opens the window hidden, with its icon, at its opening size; <see cref="Show"/> shows it.</summary>
+    public RaylibBackend(string title)
     {
+        _fullscreen = new FullscreenSwitch(_frame);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, title);
+        // No vsync: the backend paces frames itself and samples input while it waits.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, title);
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
-        Raylib.SetWindowMinSize(640, 360);
         // Escape is the game's back key, never raylib's own exit.
         Raylib.SetExitKey(KeyboardKey.Null);
+        GlfwMouseButtons.Hook();
+        WindowIcon.Apply();
+        var opening = WindowPlacement.Opening(_frame.CurrentMonitor, X11WorkArea.Find(), DisplayScale);
+        Raylib.SetWindowMinSize(Math.Min(MinimumWidth, opening.Width), Math.Min(MinimumHeight, opening.Height));
+        _frame.Place(opening, decorated: true);
     }
 
     public bool IsReady { get; }
 
+    /// <summary>Shows the window, fullscreen if the player left it so; the preferences must be loaded by then.</summary>
+    public void Show()
+    {
+        _fullscreen.RestoreChoice();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
     public int ScreenWidth => Raylib.GetRenderWidth();
     public int ScreenHeight => Raylib.GetRenderHeight();
 
-    public float Dpi
+    static float DisplayScale
     {
         get
         {
             var scale = Raylib.GetWindowScaleDPI().X;
-            return 96f * (scale > 0f ? scale : 1f);
+            return scale > 0f ? scale : 1f;
         }
     }
+
+    public float Dpi => 96f * DisplayScale;
 
     public double Now => _clock.Elapsed.TotalSeconds;
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -46,50 +71,37 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void PollInput(RawInput input)
     {
-        var height = ScreenHeight;
-        var mouse = Raylib.GetMousePosition();
-        input.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        input.MouseButtons[0] = IsDownOrTapped(MouseButton.Left);
-        input.MouseButtons[1] = IsDownOrTapped(MouseButton.Right);
-        input.MouseButtons[2] = IsDownOrTapped(MouseButton.Middle);
-        input.WheelDelta += Raylib.GetMouseWheelMove();
-
-        input.KeysHeld.Clear();
-        foreach (var (key, raylibKey) in RaylibKeyMap.All)
-            if (Raylib.IsKeyDown(raylibKey) || Raylib.IsKeyPressed(raylibKey)) input.KeysHeld.Add(key);
-
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (c is >= 32 and <= 0x10FFFF) input.TypedCharacters.AddRange(char.ConvertFromUtf32(c));
-
-        input.ScreenTouches.Clear();
-        var touches = Raylib.GetTouchPointCount();
-        // A mouse press shows up as one touch point; only extra fingers are real touches.
-        for (var i = 1; i < touches; i++)
-        {
-            var p = Raylib.GetTouchPosition(i);
-            input.ScreenTouches.Add((Raylib.GetTouchPointId(i), new Vector2(p.X, height - p.Y)));
-        }
+        _input.PollAndSample();
+        _input.Report(input, ScreenHeight);
+        if (_hotkeys.TakeFullscreenToggle(input)) _fullscreen.Toggle();
     }
 
-    // A press released before this poll (a touchpad tap, a quick key tap) still counts as down for one frame.
-    static bool IsDownOrTapped(MouseButton button) => Raylib.IsMouseButtonDown(button) || Raylib.IsMouseButtonPressed(button);
-
-    public void BeginFrame() => Raylib.BeginDrawing();
+    public void BeginFrame()
+    {
+        // One more look between the update and the drawing.
+        _input.PollAndSample();
+        Raylib.BeginDrawing();
+        // The engine lays out in the window's own pixels; raylib's high-DPI scale would enlarge that again.
+        Rlgl.LoadIdentity();
+    }
 
     public void EndFrame(int targetFrameRate)
     {
-        if (targetFrameRate != _appliedFrameRate)
-        {
-            Raylib.SetTargetFPS(Math.Max(0, targetFrameRate));
-            _appliedFrameRate = targetFrameRate;
-        }
         if (_pendingScreenshot is not null)
         {
             Rlgl.DrawRenderBatchActive();
             SaveScreen(_pendingScreenshot);
             _pendingScreenshot = null;
         }
+        // Raylib swaps and polls here, without waiting: its frame rate is left unset.
         Raylib.EndDrawing();
+        _input.Sample();
+        var nextFrame = _pacer.NextFrameStart(Now, targetFrameRate);
+        for (var remaining = nextFrame - Now; remaining > 0; remaining = nextFrame - Now)
+        {
+            Thread.Sleep(remaining > 0.001 ? 1 : 0);
+            _input.PollAndSample();
+        }
     }
 
     /// <summary>Saves the frame being drawn, at the end of the next frame.</summary>

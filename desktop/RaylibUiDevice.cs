@@ -64,7 +64,7 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
         (byte)MathF.Round(Mathx.Clamp01(c.R) * 255f), (byte)MathF.Round(Mathx.Clamp01(c.G) * 255f),
         (byte)MathF.Round(Mathx.Clamp01(c.B) * 255f), (byte)MathF.Round(Mathx.Clamp01(c.A) * 255f));
 
-    Vector2 Flip(Vector2 p) => new(p.X, _height - p.Y);
+    Vector2 Flip(Vector2 p) => ScreenSpace.FlipY(p, _height);
 
     void DrawQuad(in UiCommand q)
     {

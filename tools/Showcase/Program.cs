@@ -4,7 +4,7 @@ using Orbel;
 using Showcase;
 
 // Opens a window on one sample scene, for looking at engine and game pieces outside the game:
-//   dotnet run --project tools/Showcase -- <sample> [--frames N] [--screenshot FILE]
+//   dotnet run --project tools/Showcase -- <sample> [--frames N] [--screenshot FILE] [--data-dir DIR]
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -14,25 +14,28 @@ var samples = typeof(IShowcaseSample).Assembly.GetTypes()
     .OrderBy(s => s.Name, StringComparer.Ordinal)
     .ToList();
 
-if (args.Length == 0 || samples.All(s => s.Name != args[0]))
+var sampleName = args.Length > 0 && !args[0].StartsWith("--", StringComparison.Ordinal) ? args[0] : null;
+if (!DesktopOptions.TryParse(sampleName is null ? args : args[1..], out var options, out var error))
+    return Refuse(error);
+if (options.Help)
 {
-    Console.Error.WriteLine("Usage: showcase <sample> [--frames N] [--screenshot FILE]");
-    foreach (var s in samples) Console.Error.WriteLine($"  {s.Name,-12} {s.Description}");
-    return 2;
+    Console.WriteLine(Usage());
+    return 0;
 }
-var sample = samples.First(s => s.Name == args[0]);
-if (!DesktopOptions.TryParse(args[1..], out var options, out var error))
+if (options.Version)
 {
-    Console.Error.WriteLine(error);
-    return 2;
+    Console.WriteLine($"Baseline Tennis showcase {Application.Version}");
+    return 0;
 }
+if (samples.FirstOrDefault(s => s.Name == sampleName) is not { } sample)
+    return Refuse(sampleName is null ? "Name a sample." : $"Unknown sample '{sampleName}'.");
 
 if (DisplayProbe.FindProblem() is { } problem)
 {
     Console.Error.WriteLine($"The showcase needs a graphical desktop with OpenGL, and {problem}.");
     return 1;
 }
-using var backend = new RaylibBackend(1280, 720, "Showcase: " + sample.Name);
+using var backend = new RaylibBackend("Showcase: " + sample.Name);
 if (!backend.IsReady)
 {
     Console.Error.WriteLine("The showcase could not open a window (no display with OpenGL 3.3).");
@@ -43,6 +46,7 @@ var host = new EngineHost(backend, new HostOptions
     PersistentDataFolder = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "baseline-tennis-showcase"),
     RegisterContent = () => DesktopDevices.Install(backend, sample.Register),
 });
+backend.Show();
 host.Start();
 // SHOWCASE_SHOT_EVERY=N also saves every Nth frame beside the screenshot, as FILE-<frame>.png.
 var shotEvery = int.TryParse(Environment.GetEnvironmentVariable("SHOWCASE_SHOT_EVERY"), NumberStyles.None,
@@ -59,3 +63,15 @@ while (true)
 }
 host.Shutdown();
 return 0;
+
+int Refuse(string reason)
+{
+    Console.Error.WriteLine(reason);
+    Console.Error.WriteLine(Usage());
+    return 2;
+}
+
+string Usage() =>
+    "Usage: showcase <sample> [options]\n\nSamples:\n"
+    + string.Concat(samples.Select(s => $"  {s.Name.PadRight(samples.Max(t => t.Name.Length) + 1)} {s.Description}\n"))
+    + "\n" + DesktopOptions.OptionsHelp;
