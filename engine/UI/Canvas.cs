@@ -5,7 +5,8 @@ namespace Orbel;
 /// <summary>
 /// The root of a tree of UI objects drawn over the screen. Layout is in canvas units against a reference
 /// resolution (1920x1080): the canvas scales with the screen, blending the width and height ratios
-/// logarithmically by <see cref="MatchWidthOrHeight"/>, so a 16:9 window shows exactly 1920x1080 units.
+/// logarithmically by <see cref="MatchWidthOrHeight"/>, or, in <see cref="CanvasScaleMode.Expand"/>, by the
+/// smaller ratio, so a 16:9 window shows exactly 1920x1080 units.
 /// One canvas unit is 0.01 world units (world (0, 0) is the screen's lower-left corner). Canvases draw in
 /// ascending <see cref="SortOrder"/>, ties in the order they were enabled; later ones are on top.
 /// </summary>
@@ -27,6 +28,8 @@ public sealed class Canvas : Behaviour
     }
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 follows the width ratio, 1 the height ratio, 0.5 blends them evenly.</summary>
     public float MatchWidthOrHeight { get; set; } = 0.5f;
@@ -73,9 +76,11 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>The scale-with-screen-size rule: pixels per canvas unit for a screen of this size.</summary>
-    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float matchWidthOrHeight)
+    public static float ComputeScaleFactor(Vector2 screen, Vector2 reference, float matchWidthOrHeight,
+        CanvasScaleMode mode = CanvasScaleMode.MatchWidthOrHeight)
     {
         if (screen.X <= 0f || screen.Y <= 0f || reference.X <= 0f || reference.Y <= 0f) return 1f;
+        if (mode == CanvasScaleMode.Expand) return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
         var logWidth = MathF.Log2(screen.X / reference.X);
         var logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, Mathx.LerpUnclamped(logWidth, logHeight, Mathx.Clamp01(matchWidthOrHeight)));
@@ -102,7 +107,7 @@ public sealed class Canvas : Behaviour
     {
         if (!IsRootCanvas || Transform is not RectTransform rect) return;
         var screen = new Vector2(Math.Max(1, screenWidth), Math.Max(1, screenHeight));
-        ScaleFactor = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = ComputeScaleFactor(screen, ReferenceResolution, MatchWidthOrHeight, ScaleMode);
         Size = screen / ScaleFactor;
         if (rect.Pivot != new Vector2(0.5f, 0.5f)) rect.Pivot = new Vector2(0.5f, 0.5f);
         if (rect.SizeDelta != Size) rect.SizeDelta = Size;

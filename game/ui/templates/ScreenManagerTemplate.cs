@@ -28,6 +28,8 @@ public static class ScreenManagerTemplate
         manager.inputModule = owner.GetComponent<KorvelStandaloneInputModule>() ?? owner.AddComponent<KorvelStandaloneInputModule>();
 
         var canvas = UiObjects.CreateCanvas("ScreenCanvas", kCanvasSortOrder);
+        // The whole 1920x1080 reference always fits, so a narrower or wider window adds room instead of crowding.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvas.Transform.SetParent(owner.Transform, false);
         manager.ScreenCanvas = canvas;
         manager.rootAnchorBackground = Layer("Background", canvas.Transform);

@@ -154,13 +154,17 @@ public class RectTransformTests
     }
 
     [Theory]
-    [InlineData(1920, 1080, 1f, 1920f, 1080f)]
-    [InlineData(1280, 720, 2f / 3f, 1920f, 1080f)]
-    [InlineData(2560, 1440, 4f / 3f, 1920f, 1080f)]
-    [InlineData(1920, 1200, 1.0540926f, 1821.472f, 1138.42f)]
-    public void Canvas_scales_with_the_screen_against_the_reference(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    [InlineData(1920, 1080, CanvasScaleMode.MatchWidthOrHeight, 1f, 1920f, 1080f)]
+    [InlineData(1280, 720, CanvasScaleMode.MatchWidthOrHeight, 2f / 3f, 1920f, 1080f)]
+    [InlineData(2560, 1440, CanvasScaleMode.MatchWidthOrHeight, 4f / 3f, 1920f, 1080f)]
+    [InlineData(1920, 1200, CanvasScaleMode.MatchWidthOrHeight, 1.0540926f, 1821.472f, 1138.42f)]
+    [InlineData(1280, 720, CanvasScaleMode.Expand, 2f / 3f, 1920f, 1080f)]
+    [InlineData(800, 600, CanvasScaleMode.Expand, 800f / 1920f, 1920f, 1440f)]
+    [InlineData(2560, 1080, CanvasScaleMode.Expand, 1f, 2560f, 1080f)]
+    public void Canvas_scales_with_the_screen_against_the_reference(int width, int height, CanvasScaleMode mode, float scale, float canvasWidth, float canvasHeight)
     {
         using var ui = new UiFixture(width, height);
+        ui.Canvas.ScaleMode = mode;
         ui.Host.Step();
         Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
         Assert.Equal(canvasWidth, ui.Root.Rect.Width, 2);
