@@ -138,7 +138,6 @@ public static class FrontEndKit
         UiKit.Place(track, UiKit.RightMiddle, UiKit.RightMiddle, Vector2.Zero, new Vector2(140, 72));
         var knobOff = UiKit.Rounded("KnobOff", track.Transform, UiKit.OnNavyMuted, 28f);
         UiKit.Place(knobOff, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(8, 0), new Vector2(56, 56));
-        // Drawn over the knob of the off state, so only one knob shows at a time.
         var on = UiKit.Rounded("On", track.Transform, UiKit.Lime, 36f);
         ((RectTransform)on.Transform).Stretch();
         var knobOn = UiKit.Rounded("Knob", on.Transform, UiKit.Navy, 28f);
@@ -146,7 +145,10 @@ public static class FrontEndKit
 
         var toggle = track.SceneObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
-        toggle.Checkmark = on;
+        var face = track.SceneObject.AddComponent<SwitchFace>();
+        face.toggle = toggle;
+        face.onFace = on.SceneObject;
+        face.offKnob = knobOff.SceneObject;
         return toggle;
     }
 

@@ -104,6 +104,22 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal(ScreenText.Get("close_app"), _run.Showing<PopupGeneral>().header!.Value);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_switch_shows_its_lime_face_with_the_knob_on_the_right_only_while_on_and_the_muted_knob_on_the_left_only_while_off(bool musicOn)
+    {
+        AudioManager.IsOnMusic = musicOn;
+        OpenFromMenu();
+        _run.Game.Step();
+
+        const string kTrack = kGeneral + "Sound/Rows/Music/Track/";
+        Assert.Equal((musicOn, musicOn, !musicOn), (_run.Game.IsVisible(kTrack + "On"), _run.Game.IsVisible(kTrack + "On/Knob"), _run.Game.IsVisible(kTrack + "KnobOff")));
+        _run.Game.Press(kGeneral + "Sound/Rows/Music/Track");
+        _run.Game.Step();
+        Assert.Equal((!musicOn, !musicOn, musicOn), (_run.Game.IsVisible(kTrack + "On"), _run.Game.IsVisible(kTrack + "On/Knob"), _run.Game.IsVisible(kTrack + "KnobOff")));
+    }
+
     [Fact]
     public void Units_and_sound_change_where_they_are_kept()
     {
