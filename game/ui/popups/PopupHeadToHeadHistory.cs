@@ -24,6 +24,8 @@ public class PopupHeadToHeadHistory : PopupBase
     public Text? header;
     public Text? winsAndLoses;
     public Text? Last3Matches;
+    /// <summary>The heading over the earlier matches; with them it is hidden when there are none to list.</summary>
+    public SceneObject? lastMatchesHeading;
 
     public static void ShowHistory(MatchData? match)
     {
@@ -61,7 +63,11 @@ public class PopupHeadToHeadHistory : PopupBase
         _params = given;
         var locale = LocaleManager.Instance;
         if (header is not null) header.Value = TypedText.Fill("h2h_history_header", new JSMap(), "player", given.opponentName.ToUpperInvariant());
-        if (given.prevHistoy is { } history && history.WinsTotal + history.LossesTotal > 0)
+        var hasHistory = given.prevHistoy is { } met && met.WinsTotal + met.LossesTotal > 0;
+        // Without a history both lines say so; the sentence is shown once, not a second time under its heading.
+        lastMatchesHeading?.SetActive(hasHistory);
+        Last3Matches?.SceneObject.SetActive(hasHistory);
+        if (hasHistory && given.prevHistoy is { } history)
         {
             if (winsAndLoses is not null)
                 winsAndLoses.Value = locale?.GetString("h2h_wins_losses", new JSMap

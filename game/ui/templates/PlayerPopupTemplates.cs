@@ -68,6 +68,7 @@ public static class PlayerPopupTemplates
         var last = UiKit.Label("LastMatchesHeading", card, 32f, UiKit.InkMuted, bold: true);
         last.Value = "h2h_last_matches";
         UiKit.Place(last, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -350), new Vector2(1120, 50));
+        popup.lastMatchesHeading = last.SceneObject;
         popup.Last3Matches = UiKit.Label("Last3Matches", card, 40f, UiKit.Ink, bold: true, autoLocalise: false);
         popup.Last3Matches.LineSpacing = 1.3f;
         UiKit.Place(popup.Last3Matches, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -410), new Vector2(1120, 170));

@@ -180,7 +180,7 @@ public sealed class PlayerPopupTests : IDisposable
         new(UserManager.Instance!.GetUserPlayer(Gender.Male)!, opponent, 3, 6, false, 0, Difficulty.easy, CourtType.Hard);
 
     [Fact]
-    public void An_opponent_never_met_has_no_history_on_either_line()
+    public void An_opponent_never_met_has_no_history_on_either_line_and_the_sentence_is_shown_once()
     {
         var opponent = _game.Seed(3);
 
@@ -189,6 +189,9 @@ public sealed class PlayerPopupTests : IDisposable
         var popup = _game.Showing<PopupHeadToHeadHistory>()!;
         Assert.Equal("Head to head: " + opponent.GetFullname().ToUpperInvariant(), popup.header!.Value);
         Assert.Equal(new[] { "You have not finished a match against this player yet." }, new[] { popup.winsAndLoses!.Value, popup.Last3Matches!.Value }.Distinct());
+        _game.WaitUntil(() => _game.IsVisible("PopupHeadToHeadHistory/Panel/WinsAndLoses"), "the popup to open");
+        Assert.False(_game.IsVisible("PopupHeadToHeadHistory/Panel/Last3Matches"));
+        Assert.False(_game.IsVisible("PopupHeadToHeadHistory/Panel/LastMatchesHeading"));
     }
 
     [Fact]
@@ -206,6 +209,8 @@ public sealed class PlayerPopupTests : IDisposable
         var popup = _game.Showing<PopupHeadToHeadHistory>()!;
         Assert.Equal("Wins: 2   (quick play 1, tournaments 1)\nLosses: 2   (quick play 0, tournaments 2)", popup.winsAndLoses!.Value);
         Assert.Equal("(6 : 4)(3 : 6)(6 : 2)\n(6 : 3)(6 : 1)", popup.Last3Matches!.Value);
+        _game.WaitUntil(() => _game.IsVisible("PopupHeadToHeadHistory/Panel/WinsAndLoses"), "the popup to open");
+        Assert.True(_game.IsVisible("PopupHeadToHeadHistory/Panel/Last3Matches") && _game.IsVisible("PopupHeadToHeadHistory/Panel/LastMatchesHeading"));
         _game.Back();
         Assert.True(popup.isDestroyed);
     }
