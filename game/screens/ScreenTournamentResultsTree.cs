@@ -108,6 +108,7 @@ public class ScreenTournamentResultsTree : ScreenPanel
                 column.SceneObject.SetActive(true);
                 column.SetHeading(mode == ResultsMode.Finals ? ScreenText.Get(FinalsHeadingIds[c])
                     : ScreenText.Get("round", new JSMap { ["roundNum"] = c + 1 }));
+                column.ArrangeAsRound(c, TournamentResultsTreeLeafCollection.LeafCount(tournament, firstRound, mode));
                 column.CreateLeaves(tournament, firstRound + c, group, mode);
                 collectionList.Add(column);
             }

@@ -12,6 +12,7 @@ public static class ScreenTournamentTemplates
     static readonly Vector2 kListSize = new(ListWidgetTemplates.kPlayerItemSize.X * ScreenTournamentHome.kPlayersPerRow, 880f);
     static readonly Vector2 kMatchCardSize = new(1060f, 800f);
     static readonly Vector2 kActionSize = new(520f, 96f);
+    const float kGroupButtonsHeight = 110f;
 
     public static SceneObject BuildHome()
     {
@@ -125,14 +126,16 @@ public static class ScreenTournamentTemplates
         var groups = FrontEndKit.Row("SeedButtons", content, 14f, TextAnchor.MiddleCenter);
         UiKit.Place(groups, UiKit.TopCentre, UiKit.TopCentre, Vector2.Zero, new Vector2(1700f, 90f));
         screen.seedsButtonsAnchor = (RectTransform)groups.Transform;
-        var tree = FrontEndKit.Row("TreeAnchor", content, 0f, TextAnchor.UpperCenter);
+        var tree = FrontEndKit.Row("TreeAnchor", content, ListWidgetTemplates.kColumnGap, TextAnchor.UpperCenter);
         tree.ChildControlWidth = tree.ChildControlHeight = false;
-        UiKit.Inset(tree, 0f, 0f, 0f, 120f);
+        UiKit.Inset(tree, 0f, 0f, 0f, kGroupButtonsHeight);
         screen.treeAnchor = (RectTransform)tree.Transform;
         var templates = UiKit.Node("Templates", root);
         templates.SceneObject.SetActive(false);
         screen.groupButtonTemplate = UiKit.Button("GroupButton", templates, "group", new Vector2(172f, 80f), 30f);
-        screen.columnTemplate = ListWidgetTemplates.LeafColumn(templates, 680f);
+        // As tall as the tree's room on a 16:9 screen, the least the canvas ever has.
+        var treeHeight = Canvas.DefaultReferenceResolution.Y - FrontEndKit.kTop - FrontEndKit.kBottom - kGroupButtonsHeight;
+        screen.columnTemplate = ListWidgetTemplates.LeafColumn(templates, treeHeight);
         return root.SceneObject;
     }
 }

@@ -10,9 +10,11 @@ public static class ListWidgetTemplates
 {
     public static readonly Vector2 kPlayerItemSize = new(300, 330);
     public static readonly Vector2 kPlayerLineSize = new(1100, 140);
-    public static readonly Vector2 kLeafSize = new(420, 110);
-    /// <summary>The room between two bracket columns, which the connectors cross.</summary>
-    public const float kColumnGap = 70f;
+    /// <summary>A bracket box: low enough for a group's eight first-round boxes to stand in one column on screen.</summary>
+    public static readonly Vector2 kLeafSize = new(392, 66);
+    /// <summary>The room between two bracket columns, which the connectors cross: four columns fill the content's width.</summary>
+    public const float kColumnGap = 44f;
+    const float kLeafTextSize = 24f;
 
     /// <summary>A vertical scroll view: a clipping viewport over a content rectangle as wide as the view.</summary>
     public static ScrollRect ScrollView(Transform parent, string name, Vector2 size)
@@ -171,8 +173,9 @@ public static class ListWidgetTemplates
         UiKit.Place(bar.headshots, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-20, 0), new Vector2(size.X - 160, size.Y - 20));
         // Portraits only: the bar writes the names itself.
         foreach (var headshot in bar.headshots.SceneObject.GetComponentsInChildren<PlayerHeadshot>(includeInactive: true)) HidePortraitTexts(headshot);
-        bar.team1Players = Side(rect, "Team1Players", TextAnchor.MiddleLeft, 360);
-        bar.team2Players = Side(rect, "Team2Players", TextAnchor.MiddleRight, -130);
+        // Each side's names stand between its portrait and the "VS" in the middle.
+        bar.team1Players = Side(rect, "Team1Players", TextAnchor.MiddleLeft, 240);
+        bar.team2Players = Side(rect, "Team2Players", TextAnchor.MiddleRight, -140);
         return bar;
     }
 
@@ -181,7 +184,7 @@ public static class ListWidgetTemplates
         var text = UiKit.Label(name, bar, 34f, UiKit.OnNavy, bold: true, alignment, autoLocalise: false);
         text.RichText = false;
         var anchor = x > 0 ? UiKit.LeftMiddle : UiKit.RightMiddle;
-        UiKit.Place(text, anchor, anchor, new Vector2(x, 0), new Vector2(330, kPlayerLineSize.Y - 20));
+        UiKit.Place(text, anchor, anchor, new Vector2(x, 0), new Vector2(300, kPlayerLineSize.Y - 20));
         return text;
     }
 
@@ -193,13 +196,14 @@ public static class ListWidgetTemplates
         rect.SizeDelta = kLeafSize;
         var leaf = rect.SceneObject.AddComponent<TournamentResultsTreeLeaf>();
         leaf.highlight = UiKit.Outline("Highlight", rect, UiKit.Lime, 18f, 5f, 3f);
-        var players = UiKit.Label("PlayersText", rect, 28f, UiKit.OnNavy, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
-        players.LineSpacing = 1.25f;
-        UiKit.Inset(players, 18, 8, 120, 8);
+        // One line per side, never wrapped: a name too long for the box is a fault the layout check reports.
+        var players = UiKit.Label("PlayersText", rect, kLeafTextSize, UiKit.OnNavy, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
+        players.Wrap = false;
+        UiKit.Inset(players, 16, 4, 116, 4);
         leaf.playersText = players;
-        var scores = UiKit.Label("ScoreText", rect, 28f, UiKit.OnNavy, bold: true, TextAnchor.MiddleRight, autoLocalise: false);
-        scores.LineSpacing = 1.25f;
-        UiKit.Inset(scores, kLeafSize.X - 130, 8, 14, 8);
+        var scores = UiKit.Label("ScoreText", rect, kLeafTextSize, UiKit.OnNavy, bold: true, TextAnchor.MiddleRight, autoLocalise: false);
+        scores.Wrap = false;
+        UiKit.Inset(scores, kLeafSize.X - 112, 4, 12, 4);
         leaf.scoreText = scores;
         leaf.branchPrefab = TreeBranch(rect);
         leaf.branchPrefab.SceneObject.SetActive(false);
@@ -216,9 +220,10 @@ public static class ListWidgetTemplates
         root.SizeDelta = Vector2.Zero;
         var branch = root.SceneObject.AddComponent<TournamentResultsTreeBranch>();
         var edge = kLeafSize.X / 2f;
-        var elbow = edge + 26f;
+        var elbow = edge + kColumnGap / 2f;
         branch.lineRenderer = Line(root, "Line", new[] { new Vector2(edge, 0), new Vector2(elbow, 0), new Vector2(elbow, 0), new Vector2(edge, 0) });
-        branch.lineRendererOutBranch = Line(root, "OutBranch", new[] { new Vector2(elbow, 0), new Vector2(elbow + kColumnGap - 26f, 0) });
+        // The stub ends at the next column's box, which stands level with the middle of the pair.
+        branch.lineRendererOutBranch = Line(root, "OutBranch", new[] { new Vector2(elbow, 0), new Vector2(edge + kColumnGap, 0) });
         var span = UiKit.Node("Span", root);
         span.Pivot = UiKit.TopCentre;
         span.SizeDelta = new Vector2(4, 0);
@@ -246,14 +251,15 @@ public static class ListWidgetTemplates
         var anchor = UiKit.Node("LeafAnchor", root);
         anchor.Stretch();
         var layout = anchor.SceneObject.AddComponent<VerticalLayoutGroup>();
-        layout.Spacing = 28f;
+        layout.Spacing = 16f;
+        layout.Padding = new RectPadding(0, 0, TournamentResultsTreeLeafCollection.kHeadingSpace, 0);
         layout.ChildAlignment = TextAnchor.UpperLeft;
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         column.leafAnchor = anchor;
-        // Above the boxes and out of their layout, so a column's boxes can line up between the pairs before them.
-        var heading = UiKit.Label("HeadingText", anchor, 34f, UiKit.Lime, bold: true, TextAnchor.LowerLeft, autoLocalise: false);
+        // At the top of the column and out of the boxes' layout, which starts under it.
+        var heading = UiKit.Label("HeadingText", anchor, 32f, UiKit.Lime, bold: true, TextAnchor.UpperLeft, autoLocalise: false);
         heading.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
-        UiKit.Place(heading, UiKit.TopLeft, UiKit.BottomLeft, new Vector2(0, 12), new Vector2(kLeafSize.X, 50));
+        UiKit.Place(heading, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(kLeafSize.X, TournamentResultsTreeLeafCollection.kHeadingSpace - 8f));
         column.headingText = heading;
         var templates = UiKit.Node("Templates", root);
         templates.SceneObject.SetActive(false);

@@ -10,6 +10,9 @@ public class TournamentResultsTreeLeafCollection : Behaviour
     public TournamentResultsTreeLeaf? leafPrefab;
     public TournamentResultsTreeLeaf[] leaves = Array.Empty<TournamentResultsTreeLeaf>();
 
+    /// <summary>The room over the boxes that the column's heading takes.</summary>
+    public const float kHeadingSpace = 52f;
+
     /// <summary>The number of boxes of a round: the first round's matches halved per round, split among the seeds' groups.</summary>
     public static int LeafCount(TournamentData tournament, int roundIndex, ResultsMode mode)
     {
@@ -17,6 +20,20 @@ public class TournamentResultsTreeLeafCollection : Behaviour
         for (var i = 0; i < roundIndex; i++) count /= 2;
         if (mode == ResultsMode.Groups) count = tournament.totalSeeds == 0 ? 0 : count / tournament.totalSeeds;
         return count;
+    }
+
+    /// <summary>
+    /// Spaces the column's boxes as a bracket: the view's first column shares the height out evenly among its
+    /// boxes, and each later column's box stands level with the middle of the pair it follows.
+    /// </summary>
+    public void ArrangeAsRound(int columnInView, int firstColumnBoxes)
+    {
+        if (leafAnchor?.SceneObject.GetComponent<VerticalLayoutGroup>() is not { } layout || leafPrefab is null) return;
+        var box = ((RectTransform)leafPrefab.Transform).SizeDelta.Y;
+        var slot = (leafAnchor.Rect.Height - kHeadingSpace) / Math.Max(1, firstColumnBoxes);
+        var step = slot * (1 << columnInView);
+        layout.Spacing = step - box;
+        layout.Padding = new RectPadding(0, 0, kHeadingSpace + (step - box) / 2f, 0);
     }
 
     public void CreateLeaves(TournamentData tournament, int roundIndex, int seedIndex, ResultsMode mode)

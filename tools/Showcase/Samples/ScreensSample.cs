@@ -111,6 +111,7 @@ public sealed class ScreensSample : IShowcaseSample
             string[] headings = { "Quarter-finals", "Semi-finals", "Final" };
             for (var round = 0; round < columns.Length; round++)
             {
+                columns[round].ArrangeAsRound(round, TournamentResultsTreeLeafCollection.LeafCount(tournament, 0, ResultsMode.Finals));
                 columns[round].CreateLeaves(tournament, round, 0, ResultsMode.Finals);
                 columns[round].SetHeading(headings[round]);
             }
@@ -161,20 +162,13 @@ public sealed class ScreensSample : IShowcaseSample
     static SceneObject BuildBracket()
     {
         var screen = UiKit.ScreenRoot<ShowcaseBracket>(out var root);
-        var leaf = ListWidgetTemplates.kLeafSize.Y;
-        const float spacing = 40f;
         var columns = new List<TournamentResultsTreeLeafCollection>();
         var width = 3 * ListWidgetTemplates.kLeafSize.X + 2 * ListWidgetTemplates.kColumnGap;
         for (var round = 0; round < 3; round++)
         {
             var column = ListWidgetTemplates.LeafColumn(root, 760);
             var x = -width / 2f + round * (ListWidgetTemplates.kLeafSize.X + ListWidgetTemplates.kColumnGap);
-            UiKit.Place(column, UiKit.TopCentre, UiKit.TopLeft, new Vector2(x, -FrameScreenTemplates.kNavBarHeight - 120), ((RectTransform)column.Transform).SizeDelta);
-            // Each later round's boxes sit between the pair of boxes before them.
-            var step = (leaf + spacing) * (1 << round);
-            var layout = column.leafAnchor!.SceneObject.GetComponent<VerticalLayoutGroup>()!;
-            layout.Spacing = step - leaf;
-            layout.Padding = new RectPadding(0, 0, (step - leaf - spacing) / 2f, 0);
+            UiKit.Place(column, UiKit.TopCentre, UiKit.TopLeft, new Vector2(x, -FrameScreenTemplates.kNavBarHeight - 60), ((RectTransform)column.Transform).SizeDelta);
             columns.Add(column);
         }
         screen.columns = columns.ToArray();
