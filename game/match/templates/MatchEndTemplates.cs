@@ -10,14 +10,18 @@ public static class MatchEndTemplates
     static readonly Vector2 kCard = new(1500f, 860f);
     static readonly Vector2 kTab = new(320f, 76f);
     static readonly Vector2 kContinue = new(420f, 96f);
+    // The two portraits stand at the card's sides, the pages between them.
+    const float kPortraitX = 560f;
+    const float kPageSide = 355f;
+    const float kStatLineWidth = 780f;
 
-    static readonly (CourtType Court, string Name, Color Surface)[] kCourtArt =
+    static readonly (CourtType Court, string Name)[] kCourtArt =
     {
-        (CourtType.Hard, "CourtHard", Color.FromBytes(46, 102, 168)),
-        (CourtType.Clay, "CourtClay", Color.FromBytes(196, 98, 54)),
-        (CourtType.Grass, "CourtGrass", Color.FromBytes(74, 140, 62)),
-        (CourtType.NewYork, "CourtNewYork", Color.FromBytes(58, 82, 150)),
-        (CourtType.PellhamCourt, "CourtPellham", Color.FromBytes(40, 120, 110)),
+        (CourtType.Hard, "CourtHard"),
+        (CourtType.Clay, "CourtClay"),
+        (CourtType.Grass, "CourtGrass"),
+        (CourtType.NewYork, "CourtNewYork"),
+        (CourtType.PellhamCourt, "CourtPellham"),
     };
 
     public static void Register()
@@ -56,22 +60,23 @@ public static class MatchEndTemplates
         screen.summaryButton = UiKit.Button("BUTTON_Summary", tabs, "match_end_summary", kTab, 36f);
         screen.statsButton = UiKit.Button("BUTTON_Stats", tabs, "match_end_stats", kTab, 36f);
 
-        screen.playerHead1 = Headshot("PlayerHead1", card, -520f);
-        screen.playerHead2 = Headshot("PlayerHead2", card, 520f);
-        screen.player1Name = NameLabel("Player1Name", card, -520f);
-        screen.player2Name = NameLabel("Player2Name", card, 520f);
+        screen.playerHead1 = Headshot("PlayerHead1", card, -kPortraitX);
+        screen.playerHead2 = Headshot("PlayerHead2", card, kPortraitX);
+        screen.player1Name = NameLabel("Player1Name", card, -kPortraitX);
+        screen.player2Name = NameLabel("Player2Name", card, kPortraitX);
 
         var summary = UiKit.Node("GroupSummary", card);
-        UiKit.Inset(summary, 300f, 150f, 300f, 220f);
+        UiKit.Inset(summary, kPageSide, 150f, kPageSide, 220f);
         screen.groupSummary = summary.SceneObject.AddComponent<CanvasGroup>();
-        screen.finalScore = UiKit.Label("FinalScore", summary, 54f, UiKit.Ink, bold: true, autoLocalise: false);
-        screen.finalScore.Wrap = false;
-        UiKit.Place(screen.finalScore, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -60f), new Vector2(900f, 90f));
+        // The winner's and loser's names and every set: a long pair of names takes a second line.
+        screen.finalScore = UiKit.Label("FinalScore", summary, 48f, UiKit.Ink, bold: true, autoLocalise: false);
+        screen.finalScore.LineSpacing = 0.95f;
+        UiKit.Place(screen.finalScore, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -40f), new Vector2(kStatLineWidth, 120f));
         screen.summaryText = UiKit.Label("SummaryText", summary, 44f, UiKit.InkMuted, autoLocalise: false);
-        UiKit.Place(screen.summaryText, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -190f), new Vector2(900f, 200f));
+        UiKit.Place(screen.summaryText, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -190f), new Vector2(kStatLineWidth, 200f));
 
         var statsPage = UiKit.Node("GroupStats", card);
-        UiKit.Inset(statsPage, 300f, 150f, 300f, 220f);
+        UiKit.Inset(statsPage, kPageSide, 150f, kPageSide, 220f);
         var statsGroup = statsPage.SceneObject.AddComponent<CanvasGroup>();
         UIUtil.SetGroupEnableState(statsGroup, false);
         screen.groupStats = statsGroup;
@@ -82,7 +87,7 @@ public static class MatchEndTemplates
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.ChildControlWidth = column.ChildControlHeight = false;
         screen.statListAnchor = list;
-        screen.statLineTemplate = StatLine(card, new Vector2(900f, 60f));
+        screen.statLineTemplate = StatLine(card, new Vector2(kStatLineWidth, 60f));
         screen.statLineTemplate.SceneObject.SetActive(false);
 
         screen.continueButton = UiKit.Button("BUTTON_Continue", card, "CONTINUE", kContinue);
@@ -90,13 +95,14 @@ public static class MatchEndTemplates
         return root.SceneObject;
     }
 
-    static PlayerHeadshot Headshot(string name, RectTransform parent, float x)
+    static PlayerHeadshot Headshot(string name, RectTransform parent, float x, float y = 60f)
     {
         var frame = UiKit.Rounded(name, parent, UiKit.Navy, 24f);
-        UiKit.Place(frame, UiKit.Centre, UiKit.Centre, new Vector2(x, 60f), new Vector2(240f, 280f));
+        UiKit.Place(frame, UiKit.Centre, UiKit.Centre, new Vector2(x, y), new Vector2(240f, 280f));
         var head = frame.SceneObject.AddComponent<PlayerHeadshot>();
-        head.headhsot = UiKit.Icon("Headshot", frame.Transform, null, Color.White, new Vector2(220f, 220f));
-        UiKit.Place(head.headhsot, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -10f), new Vector2(220f, 220f));
+        // The flag and the country code stand in the frame's foot, under the picture.
+        head.headhsot = UiKit.Icon("Headshot", frame.Transform, null, Color.White, new Vector2(214f, 214f));
+        UiKit.Place(head.headhsot, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -10f), new Vector2(214f, 214f));
         head.flag = UiKit.Icon("Flag", frame.Transform, null, Color.White, new Vector2(66f, 44f));
         UiKit.Place(head.flag, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(-40f, 8f), new Vector2(66f, 44f));
         head.countryISO = UiKit.Label("CountryISO", frame.Transform, 30f, UiKit.OnNavy, bold: true, autoLocalise: false);
@@ -106,9 +112,9 @@ public static class MatchEndTemplates
 
     static Text NameLabel(string name, RectTransform parent, float x)
     {
-        var label = UiKit.Label(name, parent, 40f, UiKit.Ink, bold: true, autoLocalise: false);
+        var label = UiKit.Label(name, parent, 36f, UiKit.Ink, bold: true, autoLocalise: false);
         label.Wrap = false;
-        UiKit.Place(label, UiKit.Centre, UiKit.Centre, new Vector2(x, -130f), new Vector2(380f, 60f));
+        UiKit.Place(label, UiKit.Centre, UiKit.Centre, new Vector2(x, -130f), new Vector2(300f, 60f));
         return label;
     }
 
@@ -133,13 +139,15 @@ public static class MatchEndTemplates
         Backdrop(root, out var card);
         screen.resultText = UiKit.Label("ResultText", card, 56f, UiKit.Ink, bold: true, autoLocalise: false);
         UiKit.Place(screen.resultText, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -60f), new Vector2(1300f, 90f));
-        screen.headshot = Headshot("Headshot", card, 0f);
+        // Portrait, name and the two facts stand above the continue button, each line wide enough for its value.
+        screen.headshot = Headshot("Headshot", card, 0f, 90f);
         screen.playerNameText = UiKit.Label("PlayerNameText", card, 48f, UiKit.Ink, bold: true, autoLocalise: false);
-        UiKit.Place(screen.playerNameText, UiKit.Centre, UiKit.Centre, new Vector2(0f, -130f), new Vector2(900f, 70f));
-        screen.statHeight = StatLine(card, new Vector2(700f, 60f));
-        UiKit.Place(screen.statHeight, UiKit.Centre, UiKit.Centre, new Vector2(0f, -210f), new Vector2(700f, 60f));
-        screen.statHandedness = StatLine(card, new Vector2(700f, 60f));
-        UiKit.Place(screen.statHandedness, UiKit.Centre, UiKit.Centre, new Vector2(0f, -280f), new Vector2(700f, 60f));
+        UiKit.Place(screen.playerNameText, UiKit.Centre, UiKit.Centre, new Vector2(0f, -100f), new Vector2(900f, 60f));
+        var fact = new Vector2(900f, 60f);
+        screen.statHeight = StatLine(card, fact);
+        UiKit.Place(screen.statHeight, UiKit.Centre, UiKit.Centre, new Vector2(0f, -175f), fact);
+        screen.statHandedness = StatLine(card, fact);
+        UiKit.Place(screen.statHandedness, UiKit.Centre, UiKit.Centre, new Vector2(0f, -242f), fact);
         screen.continueButton = UiKit.Button("BUTTON_Continue", card, "CONTINUE", kContinue);
         UiKit.Place(screen.continueButton, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 40f), kContinue);
         return root.SceneObject;
@@ -150,9 +158,9 @@ public static class MatchEndTemplates
         var screen = UiKit.ScreenRoot<ScreenStadiaUnlock>(out var root);
         screen.canBeNavScreen = true;
         Backdrop(root, out var card);
-        foreach (var (court, name, surface) in kCourtArt)
+        foreach (var (court, name) in kCourtArt)
         {
-            var image = CourtPicture(name, card, surface);
+            var image = CourtPicture(name, card, court);
             switch (court)
             {
                 case CourtType.Hard: screen.courtHard = image; break;
@@ -169,17 +177,11 @@ public static class MatchEndTemplates
         return root.SceneObject;
     }
 
-    /// <summary>A court seen from above: the surface with its white lines.</summary>
-    static Image CourtPicture(string name, RectTransform parent, Color surface)
+    /// <summary>A court seen from above, drawn as one picture, so switching its image off hides all of it.</summary>
+    static Image CourtPicture(string name, RectTransform parent, CourtType court)
     {
-        var image = UiKit.Rounded(name, parent, surface, 20f);
-        UiKit.Place(image, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -80f), new Vector2(860f, 460f));
-        var lines = UiKit.Rounded("Lines", image.Transform, Color.White, 2f);
-        UiKit.Inset(lines, 70f, 50f, 70f, 50f);
-        var inner = UiKit.Fill("Inner", lines.Transform, surface);
-        UiKit.Inset(inner, 6f, 6f, 6f, 6f);
-        var net = UiKit.Fill("Net", image.Transform, Color.White);
-        UiKit.Place(net, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(8f, 400f));
+        var image = UiKit.Icon(name, parent, CourtPictures.For(court), Color.White, new Vector2(740f, 460f));
+        UiKit.Place(image, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -80f), new Vector2(740f, 460f));
         return image;
     }
 
@@ -188,11 +190,13 @@ public static class MatchEndTemplates
         var screen = UiKit.ScreenRoot<ScreenTournamentComplete>(out var root);
         screen.canBeNavScreen = true;
         Backdrop(root, out var card);
-        screen.resultText = UiKit.Label("ResultText", card, 60f, UiKit.Ink, bold: true, autoLocalise: false);
-        UiKit.Place(screen.resultText, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -60f), new Vector2(1300f, 90f));
+        // Narrow enough to leave the card's top corners to a passing notice; a long title takes two lines.
+        screen.resultText = UiKit.Label("ResultText", card, 56f, UiKit.Ink, bold: true, autoLocalise: false);
+        screen.resultText.LineSpacing = 0.95f;
+        UiKit.Place(screen.resultText, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -20f), new Vector2(760f, 130f));
 
         var stage = UiKit.Rounded("TrophyStage", card, UiKit.Navy, 30f);
-        UiKit.Place(stage, UiKit.Centre, UiKit.Centre, new Vector2(0f, 10f), new Vector2(640f, 560f));
+        UiKit.Place(stage, UiKit.Centre, UiKit.Centre, new Vector2(0f, -10f), new Vector2(640f, 540f));
         var view = UiObjects.Create<RawImage>("TrophyView", stage.Transform);
         view.RaycastTarget = false;
         ((RectTransform)view.Transform).Stretch();
@@ -211,7 +215,7 @@ public static class MatchEndTemplates
         var stageView = stage.SceneObject.AddComponent<TrophyStage>();
         stageView.view = view;
         stageView.stageCamera = camera;
-        stageView.halfHeight = 280f;
+        stageView.halfHeight = 270f;
         screen.trophyAnchor = anchor.SceneObject;
 
         screen.continueButton = UiKit.Button("BUTTON_Continue", card, "CONTINUE", kContinue);

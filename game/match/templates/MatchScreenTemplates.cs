@@ -33,15 +33,16 @@ public static class MatchScreenTemplates
 
         screen.scoreCard = ScorecardTemplate.Build(root);
 
+        // In the top left corner, over the stands: the far player stands under the top middle of the picture.
         var bar = UiKit.Node("InfoBar", root);
-        UiKit.Place(bar, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -70f), new Vector2(420f, 110f));
+        UiKit.Place(bar, UiKit.TopLeft, UiKit.TopLeft, new Vector2(50f, -36f), new Vector2(380f, 96f));
         screen.infoBar = bar.SceneObject.AddComponent<GameHudStateBar>();
         screen.infoBar.infoBarGroup = bar.SceneObject.AddComponent<CanvasGroup>();
-        ((RectTransform)UiKit.Rounded("Face", bar, UiKit.Navy.WithAlpha(0.9f), 55f).Transform).Stretch();
+        ((RectTransform)UiKit.Rounded("Face", bar, UiKit.Navy.WithAlpha(0.9f), 48f).Transform).Stretch();
         var accent = UiKit.Rounded("Accent", bar, UiKit.Lime, 4f);
-        UiKit.Place(accent, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 12f), new Vector2(120f, 8f));
-        screen.infoBar.infoText = UiKit.Label("InfoText", bar, 64f, UiKit.OnNavy, bold: true, autoLocalise: false);
-        UiKit.Inset(screen.infoBar.infoText, 0f, 14f, 0f, 0f);
+        UiKit.Place(accent, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0f, 10f), new Vector2(120f, 8f));
+        screen.infoBar.infoText = UiKit.Label("InfoText", bar, 56f, UiKit.OnNavy, bold: true, autoLocalise: false);
+        UiKit.Inset(screen.infoBar.infoText, 0f, 12f, 0f, 0f);
 
         var result = UiKit.Label("ServeResult", root, 90f, UiKit.Lime, bold: true, autoLocalise: false);
         UiKit.Place(result, UiKit.Centre, UiKit.Centre, new Vector2(0f, 200f), new Vector2(900f, 140f));

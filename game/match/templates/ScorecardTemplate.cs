@@ -9,7 +9,9 @@ public static class ScorecardTemplate
 {
     public static readonly Vector2 kCardSize = new(450f, 100f);
     static readonly Vector2 kCellSize = new(50f, 40f);
-    const float kNamesWidth = 250f;
+    // The names take what three score cells leave; the type is sized for the roster's longest short name.
+    const float kNamesWidth = 274f;
+    const float kNameSize = 24f;
 
     public static GameHudScorecard Build(Transform parent)
     {
@@ -81,7 +83,7 @@ public static class ScorecardTemplate
         team.playerFlag1 = UiKit.Icon("PlayerFlag1", row, null, Color.White, new Vector2(36f, 24f));
         team.playerFlag1.PreserveAspect = false;
         UiKit.Place(team.playerFlag1, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(34f, 0f), new Vector2(36f, 24f));
-        team.playerName1 = UiKit.Label("PlayerName1", row, 28f, UiKit.OnNavy, bold: true, TextAnchor.MiddleLeft, autoLocalise: false);
+        team.playerName1 = UiKit.Label("PlayerName1", row, kNameSize, UiKit.OnNavy, bold: true, TextAnchor.MiddleLeft, autoLocalise: false);
         team.playerName1.Wrap = false;
         UiKit.Place(team.playerName1, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(80f, 0f), new Vector2(kNamesWidth - 84f, 40f));
 

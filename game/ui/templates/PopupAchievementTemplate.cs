@@ -2,19 +2,21 @@ using System.Numerics;
 using Orbel;
 
 /// <summary>
-/// The achievement notice's template: a card at the top of the screen with the trophy on a disc and the notice
-/// beside it. Nothing in it takes pointer hits, so the notice never gets in the way of play.
+/// The achievement notice's template: a small card in the top right corner, under the pause and home buttons,
+/// with the trophy on a disc and the notice beside it. There it leaves the middle of the screen alone, where the
+/// pause menu's title and score and the match's far court are. Nothing in it takes pointer hits, so the notice
+/// never gets in the way of play.
 /// </summary>
 public static class PopupAchievementTemplate
 {
     public const string kTrophySprite = "Sprites/Achievements/Trophy";
 
-    static readonly Vector2 kPanelSize = new(980, 210);
-    static readonly Vector2 kPanelCentreFromTop = new(0, -175);
-    const float kTrophyCentreX = 118f;
-    const float kTrophySize = 132f;
-    const float kTextLeft = 222f;
-    const float kTextRight = 40f;
+    static readonly Vector2 kPanelSize = new(580, 150);
+    static readonly Vector2 kPanelCentreFromTopRight = new(-40 - 290, -170 - 75);
+    const float kTrophyCentreX = 78f;
+    const float kTrophySize = 92f;
+    const float kTextLeft = 148f;
+    const float kTextRight = 26f;
 
     static readonly Color kShadow = new(0f, 0f, 0f, 0.32f);
     static readonly Color kCard = new(0.063f, 0.118f, 0.188f, 0.96f);
@@ -35,10 +37,10 @@ public static class PopupAchievementTemplate
         var circle = Sprite.FromTexture(UiShapes.RoundedSquare(128, 64));
 
         var panel = UiObjects.Create("Panel", root);
-        panel.AnchorMin = panel.AnchorMax = new Vector2(0.5f, 1f);
+        panel.AnchorMin = panel.AnchorMax = new Vector2(1f, 1f);
         panel.Pivot = new Vector2(0.5f, 0.5f);
         panel.SizeDelta = kPanelSize;
-        panel.AnchoredPosition = kPanelCentreFromTop;
+        panel.AnchoredPosition = kPanelCentreFromTopRight;
         popup.panelRect = panel;
 
         var shadow = Picture("Shadow", panel, rounded, kShadow, sliced: true);
@@ -51,15 +53,15 @@ public static class PopupAchievementTemplate
         card.OffsetMin = new Vector2(3, 3);
         card.OffsetMax = new Vector2(-3, -3);
 
-        PlaceLeft(Picture("TrophyDisc", panel, circle, kDisc, sliced: false), kTrophyCentreX, kTrophySize + 30);
+        PlaceLeft(Picture("TrophyDisc", panel, circle, kDisc, sliced: false), kTrophyCentreX, kTrophySize + 24);
         var trophy = Picture("Trophy", panel, TrophySprite(), kNeutralTrophy, sliced: false);
         trophy.SceneObject.GetComponent<Image>()!.PreserveAspect = true;
         PlaceLeft(trophy, kTrophyCentreX, kTrophySize);
         popup.achievementImage = trophy.SceneObject.GetComponent<Image>();
 
         var text = UiObjects.Create<Text>("AchievementText", panel);
-        text.FontSize = 46;
-        text.LineSpacing = 1.05f;
+        text.FontSize = 34;
+        text.LineSpacing = 1f;
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleLeft;
         text.RaycastTarget = false;
@@ -67,8 +69,8 @@ public static class PopupAchievementTemplate
         text.AutoLocalise = false;
         var textRect = (RectTransform)text.Transform;
         textRect.Stretch();
-        textRect.OffsetMin = new Vector2(kTextLeft, 18);
-        textRect.OffsetMax = new Vector2(-kTextRight, -18);
+        textRect.OffsetMin = new Vector2(kTextLeft, 12);
+        textRect.OffsetMax = new Vector2(-kTextRight, -12);
         popup.popupAchievementText = text;
 
         return root.SceneObject;
