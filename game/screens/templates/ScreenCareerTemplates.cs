@@ -106,9 +106,10 @@ public static class ScreenCareerTemplates
         var heading = UiKit.Label("AvailableEvents", pane, 46f, UiKit.OnNavy, bold: true, TextAnchor.UpperLeft, autoLocalise: false);
         UiKit.Place(heading, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, -40f), new Vector2(1200f, 70f));
         screen.availableEvents = heading;
+        // The row reaches under the profile header's corner, so it starts below it.
         var events = FrontEndKit.Row("CareerEvents", pane, 30f, TextAnchor.UpperLeft);
         events.ChildControlWidth = events.ChildControlHeight = false;
-        UiKit.Place(events, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, -140f), new Vector2(1200f, kEventSize.Y));
+        UiKit.Place(events, UiKit.TopLeft, UiKit.TopLeft, new Vector2(0f, -kUnderProfileHud), new Vector2(1200f, kEventSize.Y));
         screen.careerEventButtonAnchor = (RectTransform)events.Transform;
 
         var side = FrontEndKit.Column("Actions", pane, 24f, TextAnchor.UpperCenter);

@@ -10,7 +10,9 @@ public static class ScreenCharacterCustomiseTemplate
 {
     const float kPanelWidth = 1000f;
     const float kRowWidth = kPanelWidth - 2 * FrontEndKit.kPanelPadding;
-    static readonly Vector2 kSwatchSize = new(290f, 120f);
+    // Three rows of swatches leave room under them for the choice's name and the stepper.
+    static readonly Vector2 kSwatchSize = new(290f, 112f);
+    const float kSwatchGap = 18f;
 
     public static SceneObject Build()
     {
@@ -48,9 +50,9 @@ public static class ScreenCharacterCustomiseTemplate
     static CanvasGroup LooksPage(ScreenCharacterCustomise screen, RectTransform panel)
     {
         var page = Page("VisualsGroup", panel, out var group);
-        var grid = FrontEndKit.Column("Swatches", page, 22f);
-        UiKit.Place(grid, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(kRowWidth, 3 * kSwatchSize.Y + 44f));
-        var rows = new[] { FrontEndKit.Row("Row1", grid.Transform, 22f), FrontEndKit.Row("Row2", grid.Transform, 22f), FrontEndKit.Row("Row3", grid.Transform, 22f) };
+        var grid = FrontEndKit.Column("Swatches", page, kSwatchGap);
+        UiKit.Place(grid, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(kRowWidth, 3 * kSwatchSize.Y + 2 * kSwatchGap));
+        var rows = new[] { FrontEndKit.Row("Row1", grid.Transform, kSwatchGap), FrontEndKit.Row("Row2", grid.Transform, kSwatchGap), FrontEndKit.Row("Row3", grid.Transform, kSwatchGap) };
         foreach (var row in rows) FrontEndKit.Sized(row, kRowWidth, kSwatchSize.Y);
         screen.toggleHairCol = Swatch(rows[0], "Hair", "visual_haircolor", screen.BUTTON_EditVisuals_Hair);
         screen.toggleSkinCol = Swatch(rows[0], "Skin", "visual_skintype", screen.BUTTON_EditVisuals_Skin);

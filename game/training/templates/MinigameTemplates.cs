@@ -146,8 +146,9 @@ public static class MinigameTemplates
     /// <summary>The drill panel inside the career home's minigame pane.</summary>
     public static PanelCareerMinigames BuildCareerPanel(RectTransform pane)
     {
+        // On the left, where the career's events stand, clear of the profile header in the top right corner.
         var panel = FrontEndKit.Panel("PanelCareerMinigames", pane);
-        UiKit.Place(panel, UiKit.Centre, UiKit.Centre, Vector2.Zero, new Vector2(1100f, 640f));
+        UiKit.Place(panel, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(1060f, 640f));
         var minigames = panel.SceneObject.AddComponent<PanelCareerMinigames>();
         minigames.availableMiniGames = FrontEndKit.Heading("AvailableMiniGames", panel, PanelCareerMinigames.availableMinigamesId);
         minigames.availableMiniGames.AutoLocalise = false;
