@@ -5,6 +5,7 @@ using Showcase;
 
 // Opens a window on one sample scene, for looking at engine and game pieces outside the game:
 //   dotnet run --project tools/Showcase -- <sample> [--frames N] [--screenshot FILE] [--data-dir DIR]
+// SHOWCASE_SIZE=WxH then sizes the window, to look at a layout at a size of another shape.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -47,6 +48,7 @@ var host = new EngineHost(backend, new HostOptions
     RegisterContent = () => DesktopDevices.Install(backend, sample.Register),
 });
 backend.Show();
+if (WindowSize(Environment.GetEnvironmentVariable("SHOWCASE_SIZE")) is { } size) Raylib_cs.Raylib.SetWindowSize(size.Width, size.Height);
 host.Start();
 // SHOWCASE_SHOT_EVERY=N also saves every Nth frame beside the screenshot, as FILE-<frame>.png.
 var shotEvery = int.TryParse(Environment.GetEnvironmentVariable("SHOWCASE_SHOT_EVERY"), NumberStyles.None,
@@ -75,3 +77,12 @@ string Usage() =>
     "Usage: showcase <sample> [options]\n\nSamples:\n"
     + string.Concat(samples.Select(s => $"  {s.Name.PadRight(samples.Max(t => t.Name.Length) + 1)} {s.Description}\n"))
     + "\n" + DesktopOptions.OptionsHelp;
+
+static (int Width, int Height)? WindowSize(string? asked)
+{
+    var parts = (asked ?? "").Split('x');
+    return parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w > 0 && h > 0
+        ? (w, h)
+        : null;
+}
