@@ -9,6 +9,7 @@ public static class AchievementConsts
     public const string serveSpeed = "serveSpeed";
     public const string allAces = "allAces";
     public const string playerFaultsInSet = "playerFaultsInSet";
+    public const string playerServedInSet = "playerServedInSet";
     public const string wonThroughAdvantage = "wonThroughAdvantage";
 
     public const string aceEvent = "ace";

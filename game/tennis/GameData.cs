@@ -89,6 +89,20 @@ public class GameData
 
     public bool IsNewGame => scoreTeam1 == 0 && scoreTeam2 == 0;
 
+    /// <summary>
+    /// The user's team served at least one point: the game's server, once a point is played, or in a tie-break
+    /// the other team from the second point on.
+    /// </summary>
+    public bool PlayerServed
+    {
+        get
+        {
+            if (firstServeIndex < 0) return false;
+            var userFirst = firstServeIndex == playerTeamIndex;
+            return isTieBreaker ? totalServes >= (userFirst ? 1 : 2) : userFirst && totalServes > 0;
+        }
+    }
+
     /// <summary>Team 2 holds game point.</summary>
     public bool Team1NeedsNextPoint => NeedsNextPoint(scoreTeam1, scoreTeam2, advantageTeam2);
 

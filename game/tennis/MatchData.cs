@@ -215,7 +215,9 @@ public class MatchData
         SendProgress("CompleteSet", Join(currentSetIndex));
         if (set.WinningTeamIndex == 0) setsWonTeam1++;
         else setsWonTeam2++;
-        UserProfileHelper.ApplyAchievementProgress("setComplete", 1, new JSMap { ["playerFaultsInSet"] = set.PlayerFaultsInSet });
+        // A set without a fault only counts when the user served in it.
+        UserProfileHelper.ApplyAchievementProgress("setComplete", 1,
+            new JSMap { ["playerFaultsInSet"] = set.PlayerFaultsInSet, ["playerServedInSet"] = set.PlayerServedInSet });
         currentSetIndex++;
         // A slot the decided match will not play is opened too, so it stays consistent with the rest.
         CurrentSet?.SetFirstServerAndDirection(set);

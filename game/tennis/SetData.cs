@@ -80,6 +80,8 @@ public class SetData
 
     public int PlayerFaultsInSet => games?.Sum(game => game.numberOfPlayerFaults) ?? 0;
 
+    public bool PlayerServedInSet => games?.Any(game => game.PlayerServed) ?? false;
+
     /// <summary>The game number for analytics names; the long tail of an advantage set shares one name.</summary>
     public string CurGameIndexSafe =>
         curGameIndex > minGames + 1 ? "extraGamesAdvantage+" : curGameIndex.ToString(CultureInfo.InvariantCulture);

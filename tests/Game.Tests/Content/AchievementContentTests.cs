@@ -18,7 +18,7 @@ public sealed class AchievementContentTests : IDisposable
         ["careerChallengeWin"] = new() { ["difficultyIndex"] = Kind.Number },
         ["careerTournamentWin"] = new() { ["tournament"] = Kind.Text, ["difficultyIndex"] = Kind.Number },
         ["levelUp"] = new() { ["level"] = Kind.Number },
-        ["setComplete"] = new() { ["playerFaultsInSet"] = Kind.Number },
+        ["setComplete"] = new() { ["playerFaultsInSet"] = Kind.Number, ["playerServedInSet"] = Kind.Bool },
         ["gameWin"] = new() { ["allAces"] = Kind.Bool, ["wonThroughAdvantage"] = Kind.Bool },
         ["point"] = new() { ["serveSpeed"] = Kind.Number },
         ["ace"] = new() { ["acesInMatch"] = Kind.Number },

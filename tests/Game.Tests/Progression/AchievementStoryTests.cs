@@ -44,7 +44,7 @@ public sealed class AchievementStoryTests : IDisposable
         With("levelUp", 11, i => new JSMap { ["level"] = i + 2 }),
         With("careerTournamentWin", Title("Hard")),
         With("careerTournamentWin", Title("Clay")),
-        With("setComplete", new JSMap { ["playerFaultsInSet"] = 2 }),
+        With("setComplete", new JSMap { ["playerFaultsInSet"] = 2, ["playerServedInSet"] = true }),
     };
 
     static readonly Step[] kSecondHalf =
@@ -65,7 +65,8 @@ public sealed class AchievementStoryTests : IDisposable
         With("levelUp", 18, i => new JSMap { ["level"] = i + 13 }),
         With("careerTournamentWin", Title("Grass")),
         With("careerTournamentWin", Title("NewYork")),
-        With("setComplete", new JSMap { ["playerFaultsInSet"] = 0 }),
+        With("setComplete", new JSMap { ["playerFaultsInSet"] = 0, ["playerServedInSet"] = false }),
+        With("setComplete", new JSMap { ["playerFaultsInSet"] = 0, ["playerServedInSet"] = true }),
     };
 
     static readonly string[] kEarnedInFirstHalf =

@@ -16,9 +16,10 @@ public sealed class ScoringAchievementTests : IDisposable
     [InlineData(1, 0, "00:AAAA =1-0 #1-0", 1, 1, 0, 1)]
     [InlineData(1, 0, "00:AAAS =1-0 #1-0", 1, 0, 0, 1)]
     [InlineData(1, 0, "00:SSSRRRSRSS =1-0 #1-0", 1, 0, 1, 1)]
-    [InlineData(1, 1, "10:RRRR =1-0 #1-0", 1, 0, 0, 1)]
+    [InlineData(1, 1, "10:RRRR =1-0 #1-0", 1, 0, 0, 0)]
     [InlineData(1, 0, "00:fRRRR =0-1 #0-1", 0, 0, 0, 0)]
-    [InlineData(1, 1, "10:SSSRRRRSSS =0-1 #0-1", 0, 0, 0, 1)]
+    [InlineData(1, 1, "10:SSSRRRRSSS =0-1 #0-1", 0, 0, 0, 0)]
+    [InlineData(1, 0, "00:RRRR =0-1 #0-1", 0, 0, 0, 1)]
     [InlineData(3, 0, "00:fAAAA =1-0 10:SSSS =0-1 00:SSSS =1-0 #2-1", 2, 1, 0, 1)]
     public void Games_won_by_the_user_and_every_set_are_reported_with_their_context(int bestOf, int firstServer, string script,
         int gamesWon, int allAces, int throughAdvantage, int faultlessSets)
