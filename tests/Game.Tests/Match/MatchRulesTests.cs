@@ -147,6 +147,63 @@ public class MatchRulesTests
         Assert.Equal(4, match.statRallyCount.count[0]);
     }
 
+    /// <summary>
+    /// Serves played through the rules as the controller plays them. A, F and L are the current server's ace,
+    /// fault and let; W0 or W1 a winner and E0 or E1 an error (a ball out) of that side.
+    /// </summary>
+    static void PlayServes(Rules rules, string script)
+    {
+        foreach (var serve in script.Split(' '))
+        {
+            var server = rules.Match.CurrentTeamServingIndex;
+            var (type, hitter) = serve[0] switch
+            {
+                'A' => (TennisEventType.Ace, server),
+                'F' => (TennisEventType.Fault, server),
+                'L' => (TennisEventType.Let, server),
+                'W' => (TennisEventType.Point, serve[1] - '0'),
+                _ => (TennisEventType.Out, serve[1] - '0'),
+            };
+            rules.Subject.StartPoint();
+            Assert.True(rules.Handle(type, hitter, out var outcome), serve);
+            rules.Subject.BeginServeResult(outcome);
+            rules.Subject.ApplyServeResult(outcome);
+        }
+    }
+
+    [Theory]
+    // script; for side 0 then side 1: aces, first-serve faults, double faults, winners, errors, points won
+    [InlineData("A F F W1 E0", "1 1 1 0 1 1", "0 0 0 1 0 3")]
+    [InlineData("F A L A F W0 E1", "2 2 0 1 0 4", "0 0 0 0 1 0")]
+    [InlineData("A A A A F F A", "4 0 0 0 0 5", "1 1 1 0 0 1")]
+    [InlineData("W1 E1 F W0 F F L F E1", "0 3 1 1 0 3", "0 0 0 1 2 2")]
+    public void Every_point_is_counted_once_as_an_ace_a_double_fault_a_winner_or_an_error_and_each_double_fault_began_as_a_first_serve_fault(
+        string script, string side0, string side1)
+    {
+        using var rules = new Rules(server: 0);
+
+        PlayServes(rules, script);
+
+        int[] Counted(int side)
+        {
+            var stats = rules.Stats(side);
+            return new[] { stats.statAces, stats.statFaults, stats.statDoubleFaults, stats.statWinners, stats.statUnforcedErrors, stats.statPointsWon }
+                .Select(stat => (int)stat.total[0]).ToArray();
+        }
+        var counted = new[] { Counted(0), Counted(1) };
+        Assert.Equal(side0, string.Join(' ', counted[0]));
+        Assert.Equal(side1, string.Join(' ', counted[1]));
+        for (var side = 0; side < 2; side++)
+        {
+            var (own, other) = (counted[side], counted[1 - side]);
+            // A side's points are its aces and winners and the other side's double faults and errors.
+            Assert.Equal(own[5], own[0] + own[3] + other[2] + other[4]);
+            Assert.True(own[2] <= own[1], "more double faults than first-serve faults");
+        }
+        var played = rules.Match.sets!.Where(s => s.games is not null).SelectMany(s => s.games!).Sum(g => g.totalServes);
+        Assert.Equal(played, counted[0][5] + counted[1][5]);
+    }
+
     [Fact]
     public void The_point_that_would_win_the_match_is_known_before_it_is_applied()
     {

@@ -61,6 +61,8 @@ public sealed class MatchSample : IShowcaseSample
                 return;
             }
             _started = true;
+            // The menu's first-run pointer at training would stand over the whole match otherwise.
+            if (TutorialManager.HasInstance) TutorialManager.Instance!.StopAllActiveTutorials();
             if (Enum.TryParse<ControlScheme>(Environment.GetEnvironmentVariable("MATCH_SCHEME"), out var scheme)) profile.controlScheme = scheme;
             var opponent = PlayerDatabase.GetPlayers(Gender.Male)![40];
             profile.currentQuickMatch ??= new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
