@@ -1,8 +1,8 @@
 using Orbel;
 
 /// <summary>
-/// The markers' tint: their materials carry the colour under "_TintColor" as the Parts name it, and as the main
-/// colour, which is what the renderer draws.
+/// The markers' tint: their materials carry the colour under "_TintColor", where the markers read their current
+/// colour back, and as the main colour, which is what the renderer draws.
 /// </summary>
 public static class MarkerTint
 {
