@@ -21,15 +21,6 @@ public class ScreenMenuMain : ScreenPanel
     /// <summary>2019-01-27 12:00:00 UTC: the ticket promotion ends after this moment.</summary>
     public const long kTicketCutOffMs = 1548590400000;
 
-    // The game's own pages; nothing else is ever opened from the menu.
-    public const string kUrlQuellar = "https://baseline-tennis.example/quellar-open/tickets";
-    public const string kUrlConsole = "https://baseline-tennis.example/console";
-    public const string kUrlTicketsHome = "https://baseline-tennis.example/tickets/home";
-    public const string kUrlTicketsAbroad = "https://baseline-tennis.example/tickets";
-    public const string kUrlPlayTennis = "https://baseline-tennis.example/federation/play";
-    public const string kUrlVdm = "https://baseline-tennis.example/federation";
-    public const string kUrlKorvel = "https://baseline-tennis.example/";
-
     /// <summary>The screens the menu opens, preloaded with it.</summary>
     static readonly string[] kChildScreens =
     {
@@ -43,6 +34,12 @@ public class ScreenMenuMain : ScreenPanel
     public SceneObject? setupPanel;
     public SceneObject? optionsPanel;
     public SceneObject? purchaseTicketsButton;
+    public SceneObject? linksHeading;
+    public ButtonCommon? playTennisButton;
+    public ButtonCommon? linkVdmButton;
+    public ButtonCommon? linkKorvelButton;
+    public ButtonCommon? purchaseConsoleButton;
+    public ButtonCommon? linkQuellarButton;
     public MatchPlayType lastType;
 
     public ButtonCommon? playButton;
@@ -74,13 +71,7 @@ public class ScreenMenuMain : ScreenPanel
         Offer(creditsButton, kCredits, BUTTON_Credits);
         Offer(optionsButton, kOptions, BUTTON_Options);
 
-        // The promotion's end is a normal moment, not a failure: noted in the plain log, never as an error.
-        var now = Gateway.GetNowMs();
-        if (now > kTicketCutOffMs)
-        {
-            Logger.Log(now.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            purchaseTicketsButton?.SetActive(false);
-        }
+        OfferLinks();
 
         var users = UserManager.Instance;
         lastType = users?.LastMatchType() ?? MatchPlayType.None;
@@ -106,6 +97,35 @@ public class ScreenMenuMain : ScreenPanel
 
     // Only what the game holds: a screen that is not part of it yet would be reported as missing on every visit.
     public override string[]? ResourcesToLoad() => kChildScreens.Where(Resources.Exists).ToArray();
+
+    /// <summary>Only the links that have an address; the ticket promotion only until its end; no heading over none.</summary>
+    void OfferLinks()
+    {
+        OfferLink(playTennisButton, OutsideLink.kPlayTennis);
+        OfferLink(linkVdmButton, OutsideLink.kFederation);
+        OfferLink(linkKorvelButton, OutsideLink.kMaker);
+        OfferLink(purchaseConsoleButton, OutsideLink.kConsole);
+        OfferLink(linkQuellarButton, OutsideLink.kQuellarTickets);
+
+        // The promotion's end is a normal moment, not a failure: noted in the plain log, never as an error.
+        var now = Gateway.GetNowMs();
+        var ticketsRunning = now <= kTicketCutOffMs;
+        if (!ticketsRunning)
+            Logger.Log("The ticket promotion is over: the clock reads " + now.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                       + " ms, past its end at " + kTicketCutOffMs.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms");
+        purchaseTicketsButton?.SetActive(ticketsRunning && OutsideLink.IsOffered(TicketsLink));
+
+        var links = new[] { playTennisButton?.SceneObject, linkVdmButton?.SceneObject, linkKorvelButton?.SceneObject,
+            purchaseConsoleButton?.SceneObject, linkQuellarButton?.SceneObject, purchaseTicketsButton };
+        // A row of links stands only while one of its links does.
+        foreach (var row in links.Select(link => link?.Transform.Parent).Distinct())
+            row?.SceneObject.SetActive(links.Any(link => link is { ActiveSelf: true } && link.Transform.Parent == row));
+        linksHeading?.SetActive(links.Any(link => link is { ActiveSelf: true }));
+    }
+
+    static void OfferLink(ButtonCommon? button, string link) => button?.SceneObject.SetActive(OutsideLink.IsOffered(link));
+
+    static string TicketsLink => NativeUtil.IsVarnholmOrDrevland() ? OutsideLink.kTicketsHome : OutsideLink.kTicketsAbroad;
 
     /// <summary>Shows a button only when what it opens exists.</summary>
     static void Offer(ButtonCommon? button, string target, Action press)
@@ -206,23 +226,22 @@ public class ScreenMenuMain : ScreenPanel
     public void BUTTON_WhatsNew() =>
         PopupInfo.InfoPanel(ScreenText.Get("whats_new"), ScreenText.Get("whats_new_body"), null, PopupInfo.kdefaultText_Ok, false);
 
-    public void BUTTON_LinkQuellar() => Promote("Button:Promo:Quellar", kUrlQuellar);
+    public void BUTTON_LinkQuellar() => Promote("Button:Promo:Quellar", OutsideLink.kQuellarTickets);
 
-    public void BUTTON_PurchaseConsole() => Promote("Button:Promo:PurchaseConsole", kUrlConsole);
+    public void BUTTON_PurchaseConsole() => Promote("Button:Promo:PurchaseConsole", OutsideLink.kConsole);
 
-    public void BUTTON_PurchaseTickets() =>
-        Promote("Button:Promo:PurchaseTickets", NativeUtil.IsVarnholmOrDrevland() ? kUrlTicketsHome : kUrlTicketsAbroad);
+    public void BUTTON_PurchaseTickets() => Promote("Button:Promo:PurchaseTickets", TicketsLink);
 
-    public void BUTTON_PlayTennis() => Promote("Button:Promo:PlayTennis", kUrlPlayTennis);
+    public void BUTTON_PlayTennis() => Promote("Button:Promo:PlayTennis", OutsideLink.kPlayTennis);
 
-    public void BUTTON_LinkVdm() => Promote("Button:Promo:Vdm", kUrlVdm);
+    public void BUTTON_LinkVdm() => Promote("Button:Promo:Vdm", OutsideLink.kFederation);
 
-    public void BUTTON_LinkKorvel() => Promote("Button:Promo:Korvel", kUrlKorvel);
+    public void BUTTON_LinkKorvel() => Promote("Button:Promo:Korvel", OutsideLink.kMaker);
 
-    static void Promote(string analyticsEvent, string url)
+    static void Promote(string analyticsEvent, string link)
     {
         PlatformServices.Analytics.DesignEvent(analyticsEvent);
-        PlatformServices.Browser.Open(url);
+        OutsideLink.Open(link);
     }
 
     void OpenChild(string path, ScreenPanelParamaters? parameters)

@@ -4,20 +4,20 @@ using Orbel;
 public static class HelperUtil
 {
     public const string kPrefReviewKey = "reviewPref";
-    public const string kRateAppUrl = "https://baseline-tennis.example/store";
     public const string kReviewQuestion = "question_review_app";
 
     static Action? _openStorePage;
 
     /// <summary>
     /// Queues the prompt once per installation: the preference is set as the prompt is queued, so neither a
-    /// declined prompt nor one still waiting in the queue is ever asked again.
+    /// declined prompt nor one still waiting in the queue is ever asked again. Without a store page to open
+    /// nothing is asked.
     /// </summary>
     public static void RequestReview()
     {
-        if (Prefs.HasKey(kPrefReviewKey)) return;
+        if (Prefs.HasKey(kPrefReviewKey) || !OutsideLink.IsOffered(OutsideLink.kStoreReview)) return;
         var question = LocaleManager.Instance?.GetString(kReviewQuestion, (JSMap?)null) ?? kReviewQuestion;
-        _openStorePage ??= () => PlatformServices.Browser.Open(kRateAppUrl);
+        _openStorePage ??= () => OutsideLink.Open(OutsideLink.kStoreReview);
         PopupGeneral.ConfirmationPanel(question, _openStorePage, null, false);
         Prefs.SetInt(kPrefReviewKey, 1);
     }

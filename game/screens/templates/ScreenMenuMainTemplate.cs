@@ -68,18 +68,19 @@ public static class ScreenMenuMainTemplate
     {
         var heading = UiKit.Label("LinksHeading", column, FrontEndKit.kHeadingSize, UiKit.Lime, bold: true, TextAnchor.LowerLeft);
         heading.Value = "menu_links";
+        screen.linksHeading = heading.SceneObject;
         FrontEndKit.Sized(heading, kButtonSize.X, 56f);
         var first = FrontEndKit.Row("LinksRow1", column, 20f);
         FrontEndKit.Sized(first, kButtonSize.X, kLinkSize.Y);
-        Link("BUTTON_PlayTennis", first.Transform, "menu_link_play_tennis", screen.BUTTON_PlayTennis);
-        Link("BUTTON_LinkVdm", first.Transform, "menu_link_federation", screen.BUTTON_LinkVdm);
+        screen.playTennisButton = Link("BUTTON_PlayTennis", first.Transform, "menu_link_play_tennis", screen.BUTTON_PlayTennis);
+        screen.linkVdmButton = Link("BUTTON_LinkVdm", first.Transform, "menu_link_federation", screen.BUTTON_LinkVdm);
         var second = FrontEndKit.Row("LinksRow2", column, 20f);
         FrontEndKit.Sized(second, kButtonSize.X, kLinkSize.Y);
-        Link("BUTTON_LinkKorvel", second.Transform, "menu_link_maker", screen.BUTTON_LinkKorvel);
-        Link("BUTTON_PurchaseConsole", second.Transform, "menu_link_console", screen.BUTTON_PurchaseConsole);
+        screen.linkKorvelButton = Link("BUTTON_LinkKorvel", second.Transform, "menu_link_maker", screen.BUTTON_LinkKorvel);
+        screen.purchaseConsoleButton = Link("BUTTON_PurchaseConsole", second.Transform, "menu_link_console", screen.BUTTON_PurchaseConsole);
         var third = FrontEndKit.Row("LinksRow3", column, 20f);
         FrontEndKit.Sized(third, kButtonSize.X, kLinkSize.Y);
-        Link("BUTTON_LinkQuellar", third.Transform, "menu_link_quellar", screen.BUTTON_LinkQuellar);
+        screen.linkQuellarButton = Link("BUTTON_LinkQuellar", third.Transform, "menu_link_quellar", screen.BUTTON_LinkQuellar);
         screen.purchaseTicketsButton = Link("BUTTON_PurchaseTickets", third.Transform, "menu_link_tickets", screen.BUTTON_PurchaseTickets).SceneObject;
     }
 

@@ -5,7 +5,11 @@ namespace Game.Tests.App;
 
 public sealed class ReviewPromptTests : IDisposable
 {
+    const string kStorePage = "https://store.test/baseline-tennis";
+
     readonly GameHarness _game = new();
+
+    public ReviewPromptTests() => Prefs.SetString(OutsideLink.kStoreReview, kStorePage);
 
     public void Dispose() => _game.Dispose();
 
@@ -40,7 +44,21 @@ public sealed class ReviewPromptTests : IDisposable
 
         yes.BUTTON_DoCustomAction();
 
-        Assert.Equal(new[] { HelperUtil.kRateAppUrl }, _game.Host.OpenedUrls);
+        Assert.Equal(new[] { kStorePage }, _game.Host.OpenedUrls);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("store page")]
+    public void Without_a_store_page_set_the_prompt_is_never_queued_and_stays_askable(string page)
+    {
+        Prefs.SetString(OutsideLink.kStoreReview, page);
+
+        HelperUtil.RequestReview();
+        _game.Step(20);
+
+        Assert.Empty(Prompts);
+        Assert.False(Prefs.HasKey(HelperUtil.kPrefReviewKey));
     }
 
     [Fact]

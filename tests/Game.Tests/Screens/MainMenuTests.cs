@@ -128,42 +128,98 @@ public sealed class MainMenuTests : IDisposable
     public void The_ticket_button_stands_up_to_and_including_the_cut_off_and_is_gone_after_it(long nowMs, bool shown)
     {
         using var log = Logger.Capture();
-        var run = Boot(() => WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(nowMs)));
+        var run = Boot(() =>
+        {
+            WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(nowMs));
+            SetLinks(OutsideLink.kTicketsAbroad, OutsideLink.kQuellarTickets);
+        });
 
         Assert.Equal(shown, Active(run.Menu.purchaseTicketsButton));
         Assert.Empty(log.Errors);
-        Assert.Equal(!shown, log.Logs.Contains(nowMs.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var over = "The ticket promotion is over: the clock reads " + nowMs.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms";
+        Assert.Equal(!shown, log.Logs.Any(line => line.StartsWith(over, StringComparison.Ordinal)));
         Assert.True(Active(run.Game.Find("ScreenMenuMain/OptionsPanel/LinksRow3/BUTTON_LinkQuellar").SceneObject));
     }
 
-    [Theory]
-    [InlineData("LinksRow1/BUTTON_PlayTennis", "Button:Promo:PlayTennis", ScreenMenuMain.kUrlPlayTennis)]
-    [InlineData("LinksRow1/BUTTON_LinkVdm", "Button:Promo:Vdm", ScreenMenuMain.kUrlVdm)]
-    [InlineData("LinksRow2/BUTTON_LinkKorvel", "Button:Promo:Korvel", ScreenMenuMain.kUrlKorvel)]
-    [InlineData("LinksRow2/BUTTON_PurchaseConsole", "Button:Promo:PurchaseConsole", ScreenMenuMain.kUrlConsole)]
-    [InlineData("LinksRow3/BUTTON_LinkQuellar", "Button:Promo:Quellar", ScreenMenuMain.kUrlQuellar)]
-    public void A_link_sends_its_event_and_opens_only_the_games_own_page(string button, string analyticsEvent, string url)
+    static readonly string[] kLinks =
     {
-        var run = Boot();
+        OutsideLink.kPlayTennis, OutsideLink.kFederation, OutsideLink.kMaker, OutsideLink.kConsole, OutsideLink.kQuellarTickets,
+        OutsideLink.kTicketsHome, OutsideLink.kTicketsAbroad,
+    };
+
+    static string PageOf(string link) => "https://pages.test/" + link;
+
+    static void SetLinks(params string[] links)
+    {
+        foreach (var link in links) Prefs.SetString(link, PageOf(link));
+    }
+
+    [Theory]
+    [InlineData("LinksRow1/BUTTON_PlayTennis", "Button:Promo:PlayTennis", OutsideLink.kPlayTennis)]
+    [InlineData("LinksRow1/BUTTON_LinkVdm", "Button:Promo:Vdm", OutsideLink.kFederation)]
+    [InlineData("LinksRow2/BUTTON_LinkKorvel", "Button:Promo:Korvel", OutsideLink.kMaker)]
+    [InlineData("LinksRow2/BUTTON_PurchaseConsole", "Button:Promo:PurchaseConsole", OutsideLink.kConsole)]
+    [InlineData("LinksRow3/BUTTON_LinkQuellar", "Button:Promo:Quellar", OutsideLink.kQuellarTickets)]
+    public void A_link_sends_its_event_and_opens_the_page_set_for_it(string button, string analyticsEvent, string link)
+    {
+        var run = Boot(() => SetLinks(kLinks));
         run.Menu.BUTTON_ShowOptionsPanel();
 
         run.Game.Press("ScreenMenuMain/OptionsPanel/" + button);
 
         Assert.Equal(analyticsEvent, GameRun.Events.Last());
-        Assert.Equal(new[] { url }, run.Host.OpenedUrls);
+        Assert.Equal(new[] { PageOf(link) }, run.Host.OpenedUrls);
     }
 
     [Theory]
-    [InlineData(true, ScreenMenuMain.kUrlTicketsHome)]
-    [InlineData(false, ScreenMenuMain.kUrlTicketsAbroad)]
-    public void Tickets_open_the_page_of_the_devices_region(bool homeRegion, string url)
+    [InlineData(true, OutsideLink.kTicketsHome)]
+    [InlineData(false, OutsideLink.kTicketsAbroad)]
+    public void Tickets_open_the_page_of_the_devices_region(bool homeRegion, string link)
     {
-        var run = Boot(() => PlatformServices.Bridge = new HomeRegionBridge { inHomeRegion = homeRegion });
+        var run = Boot(() =>
+        {
+            PlatformServices.Bridge = new HomeRegionBridge { inHomeRegion = homeRegion };
+            SetLinks(kLinks);
+        });
 
         run.Menu.BUTTON_PurchaseTickets();
 
         Assert.Equal("Button:Promo:PurchaseTickets", GameRun.Events.Last());
-        Assert.Equal(new[] { url }, run.Host.OpenedUrls);
+        Assert.Equal(new[] { PageOf(link) }, run.Host.OpenedUrls);
+    }
+
+    [Fact]
+    public void Links_without_a_page_set_are_not_offered_and_open_nothing_and_with_none_set_the_links_heading_goes_too()
+    {
+        var run = Boot(() =>
+        {
+            WallClock.Provider = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(ScreenMenuMain.kTicketCutOffMs));
+            Prefs.SetString(OutsideLink.kMaker, "  ");
+            Prefs.SetString(OutsideLink.kConsole, "file:///etc/passwd");
+        });
+        var menu = run.Menu;
+        var links = new[] { menu.playTennisButton!.SceneObject, menu.linkVdmButton!.SceneObject, menu.linkKorvelButton!.SceneObject,
+            menu.purchaseConsoleButton!.SceneObject, menu.linkQuellarButton!.SceneObject, menu.purchaseTicketsButton! };
+
+        Assert.DoesNotContain(links, Active);
+        Assert.DoesNotContain(links, link => Active(link.Transform.Parent!.SceneObject));
+        Assert.False(Active(menu.linksHeading));
+        menu.BUTTON_LinkKorvel();
+        menu.BUTTON_PurchaseConsole();
+        menu.BUTTON_PurchaseTickets();
+        Assert.Empty(run.Host.OpenedUrls);
+    }
+
+    [Fact]
+    public void One_page_set_offers_its_link_alone_under_the_heading()
+    {
+        var run = Boot(() => SetLinks(OutsideLink.kFederation));
+        var menu = run.Menu;
+
+        Assert.True(Active(menu.linksHeading));
+        Assert.Equal((false, true), (Active(menu.playTennisButton!.SceneObject), Active(menu.linkVdmButton!.SceneObject)));
+        Assert.True(Active(menu.linkVdmButton.Transform.Parent!.SceneObject));
+        Assert.False(Active(menu.linkKorvelButton!.Transform.Parent!.SceneObject));
     }
 
     [Fact]

@@ -101,6 +101,7 @@ public sealed class TournamentScreensTests : IDisposable
     [InlineData(3, true)]
     public void The_review_prompt_is_asked_before_the_fourth_match(int roundsWon, bool asked)
     {
+        Prefs.SetString(OutsideLink.kStoreReview, "https://store.test/baseline-tennis");
         var tournament = NewTournament();
         for (var round = 0; round < roundsWon; round++) Finish(tournament, true);
 
