@@ -239,6 +239,44 @@ public class MatchRulesTests
         Assert.Equal(new[] { (50f, true), (40f, true) }, served);
     }
 
+    [Theory]
+    // the opponent's z, the z the user's return is aimed at, then how far across it lands (0 to 1) and on which side
+    [InlineData(1f, -3f, 0.78f, true)]
+    [InlineData(1f, 3f, 0.39f, false)]
+    [InlineData(-2f, 3f, 0.82f, true)]
+    [InlineData(-2f, -3.5f, 0.25f, false)]
+    [InlineData(0.3f, 2.5f, 0.50f, true)]
+    public void A_return_is_rated_by_how_far_across_from_the_opponent_it_lands_and_the_match_reports_the_averages(float opponentZ,
+        float targetZ, float effectiveness, bool correctSide)
+    {
+        using var court = new ComputerCourt(seed: 5);
+        var match = court.BestOfThree(0);
+        var rules = new MatchRules(match, court.Manager);
+        rules.StartPoint();
+        var ball = court.Ball;
+        var config = TennisDefs.Instance!.strokeConfig[DisposalType.GroundStrokeTopSpin];
+        void Hit(TennisPlayer hitter, Vector3 from, Vector3 target)
+        {
+            ball.HitBall(hitter, from, Quaternion.Identity, target, config, 0.7f, 0f);
+            while (court.Manager.externalEventQueue.Count > 0) rules.HandleEvent(court.Manager.externalEventQueue.Dequeue(), out _);
+        }
+
+        Hit(court.Player(1), new Vector3(11f, 1f, 0f), new Vector3(-8f, 0f, 0f));
+        court.Player(1).GetModel()!.Transform.Position = new Vector3(11f, 0f, opponentZ);
+        Hit(court.Player(0), new Vector3(-8f, 1f, 0f), new Vector3(8f, 0f, targetZ));
+
+        var bounce = ball.GetApparentTrajectory()!.GetFirstBouncePos();
+        Assert.True(MathF.Abs(bounce.Z - targetZ) < 0.2f, "the return came down at " + bounce);
+        Assert.Equal(1, match.statStrokePositioningDist.count[0]);
+        Assert.InRange(match.statStrokePositioningDist.Average[0], effectiveness - 0.05f, effectiveness + 0.05f);
+        Assert.Equal(correctSide ? 1f : -1f, match.statStrokePositioningSide.Average[0]);
+
+        var analytics = (LocalAnalytics)PlatformServices.Analytics;
+        match.TrackGameStatsAnalytics("Completed");
+        Assert.Equal(match.statStrokePositioningDist.Average[0], analytics.Events.Single(e => e.Name == "StrokeEffectiveness:Distance:Completed").Value);
+        Assert.Equal(correctSide ? 1f : -1f, analytics.Events.Single(e => e.Name == "StrokeEffectiveness:Side:Completed").Value);
+    }
+
     [Fact]
     public void The_users_returns_tire_the_computer_and_count_where_they_land_but_the_serve_only_tires()
     {

@@ -234,6 +234,43 @@ public class PhysicsSimTests
     }
 
     [Theory]
+    // the offset from the top of the cord, the sideways drift, and the side the ball must come down on
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0f, 0.0001f, 1)]
+    [InlineData(0f, -0.0001f, -1)]
+    [InlineData(0.0002f, 0f, 1)]
+    [InlineData(-0.0002f, 0f, -1)]
+    [InlineData(0f, 0.02f, 1)]
+    public void A_ball_that_drops_onto_the_top_of_the_cord_rolls_off_at_its_first_touch_to_a_side_and_lands_clear_of_the_net(float offsetX, float driftX, int side)
+    {
+        using var host = new HeadlessHost();
+        CourtColliders.CreateNet();
+        CourtColliders.CreateGround();
+        var ball = Flying(new Vector3(driftX, -0.5f, 0f), height: CourtColliders.NetHeightAt(0f) + 0.0335f + 0.02f);
+        ball.position.X = offsetX;
+        var scene = Scene();
+
+        var cordContacts = 0;
+        PhysicsEvent? landing = null;
+        for (var step = 0; step < 150 && landing is null; step++)
+        {
+            PhysicsSim.StepBody(ball, scene, Dt, true);
+            foreach (var e in PhysicsSim.lastStepEvents)
+            {
+                if (e.eventType == PhysicsEventType.ContactNet) cordContacts++;
+                else if (e.eventType == PhysicsEventType.ContactGround) landing ??= e;
+            }
+        }
+
+        // Without the push it would bounce on the cord, or come to rest on it, before dribbling off.
+        Assert.Equal(1, cordContacts);
+        Assert.True(landing is not null, "the ball stayed on the cord at " + ball.position);
+        Assert.Equal(side, Math.Sign(landing.Value.position.X));
+        Assert.True(MathF.Abs(landing.Value.position.X) > CourtColliders.kNetThickness * 0.5f + 0.0335f,
+            "the ball came down against the net at " + landing.Value.position);
+    }
+
+    [Theory]
     [InlineData(0f, 0.914f)]
     [InlineData(3.2f, 0.953f)]
     [InlineData(-6.3f, 1.065f)]
