@@ -8,7 +8,7 @@ namespace Desktop;
 /// The Orbel backend on a Raylib window: input sampled between frames, the clock and frame pacing, the
 /// window's placement, fullscreen and icon, and the drawing devices.
 /// </summary>
-internal sealed class RaylibBackend : IPlatformBackend, IDisposable
+internal sealed unsafe class RaylibBackend : IPlatformBackend, IDisposable
 {
     const int MinimumWidth = 640;
     const int MinimumHeight = 360;
@@ -81,8 +81,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         // One more look between the update and the drawing.
         _input.PollAndSample();
         Raylib.BeginDrawing();
-        // The engine lays out in the window's own pixels; raylib's high-DPI scale would enlarge that again.
-        Rlgl.LoadIdentity();
+        WindowPixels.Restore();
     }
 
     public void EndFrame(int targetFrameRate)
@@ -123,7 +122,15 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             ScreenshotSaved = false;
             return;
         }
-        var image = Raylib.LoadImageFromScreen();
+        // Raylib's own screen capture counts a high-DPI window in scaled units; the frame is read in pixels.
+        var image = new Raylib_cs.Image
+        {
+            Data = Rlgl.ReadScreenPixels(ScreenWidth, ScreenHeight),
+            Width = ScreenWidth,
+            Height = ScreenHeight,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
         ScreenshotSaved = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!ScreenshotSaved) EngineLog.Error($"Could not save the screenshot '{path}'.");

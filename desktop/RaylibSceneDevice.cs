@@ -208,6 +208,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         if (_inTextureMode)
         {
             Raylib.EndTextureMode();
+            WindowPixels.Restore();
             _inTextureMode = false;
         }
         if (pass.CubemapTarget is { } cube) CollectFace(cube, pass.Face);

@@ -27,13 +27,14 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
     public void Draw(UiDrawList list)
     {
         _height = list.ScreenHeight;
+        WindowPixels.Restore();
         var clipped = false;
         foreach (var command in list.Commands)
         {
             switch (command.Kind)
             {
                 case UiCommandKind.Clip:
-                    if (clipped) Raylib.EndScissorMode();
+                    if (clipped) EndClip();
                     clipped = command.HasClip;
                     if (clipped) BeginClip(command.ClipRect);
                     break;
@@ -48,16 +49,23 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
                     break;
             }
         }
-        if (clipped) Raylib.EndScissorMode();
+        if (clipped) EndClip();
     }
 
-    void BeginClip(Rect r)
+    // Raylib's scissor mode scales a high-DPI window's rectangle; the engine's clip is already in pixels, y up as GL's.
+    static void BeginClip(Rect r)
     {
         var x = (int)MathF.Floor(r.XMin);
-        var top = (int)MathF.Floor(_height - r.YMax);
-        var w = Math.Max(0, (int)MathF.Ceiling(r.XMax) - x);
-        var h = Math.Max(0, (int)MathF.Ceiling(_height - r.YMin) - top);
-        Raylib.BeginScissorMode(x, top, w, h);
+        var y = (int)MathF.Floor(r.YMin);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+    }
+
+    static void EndClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
     }
 
     static RlColor ToRaylib(Color c) => new(
