@@ -4,9 +4,10 @@ namespace Desktop;
 
 /// <summary>
 /// The command line of the game and the showcase viewer: run N frames, save the last one, use another data
-/// folder; or only print the help or the version.
+/// folder, print the frame statistics at exit; or only print the help or the version.
 /// </summary>
-internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, bool Help = false, bool Version = false)
+internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, string? DataDirectory, bool Help = false, bool Version = false,
+    bool FrameStats = false)
 {
     /// <summary>The options' lines of the help, after a program's own usage line.</summary>
     public const string OptionsHelp =
@@ -15,6 +16,7 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
           --frames N         quit after N frames
           --screenshot FILE  save the last frame as a PNG
           --data-dir DIR     keep the data (preferences, profile, log) in DIR; a fresh folder starts a first run
+          --frame-stats      print one line of frame statistics at exit (boot, update, render, frame, allocation)
           --help             print this help and exit
           --version          print the version and exit
 
@@ -37,6 +39,9 @@ internal sealed record DesktopOptions(int? Frames, string? ScreenshotPath, strin
                     continue;
                 case "--version":
                     options = options with { Version = true };
+                    continue;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
                     continue;
                 case "--frames" or "--screenshot" or "--data-dir":
                     break;

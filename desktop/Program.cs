@@ -64,17 +64,22 @@ var host = new EngineHost(backend, new HostOptions
 backend.Show();
 host.Start();
 
+var stats = options.FrameStats ? new FrameStats() : null;
 var frame = 0;
 while (true)
 {
     frame++;
     var last = options.Frames is int limit && frame >= limit;
     if (last && options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath);
-    if (!host.RunFrame()) break;
+    stats?.BeginFrame();
+    var running = host.RunFrame();
+    stats?.EndFrame(host.LastFrameTiming);
+    if (!running) break;
     if (last)
     {
         host.Shutdown();
         break;
     }
 }
+if (stats is not null) Console.WriteLine(stats.Summary());
 return backend.ScreenshotSaved ? 0 : 1;

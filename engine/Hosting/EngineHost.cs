@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace Orbel;
@@ -56,6 +57,9 @@ public sealed class EngineHost
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>The main thread's own time on the last frame that ran.</summary>
+    public FrameTiming LastFrameTiming { get; private set; }
+
     static void ResetEngineState(HostOptions options)
     {
         World.Reset();
@@ -103,6 +107,7 @@ public sealed class EngineHost
     {
         if (!IsRunning) return false;
 
+        var frameStart = Stopwatch.GetTimestamp();
         ReadDisplay();
         _backend.PollInput(_rawInput);
         Time.Advance(realDelta);
@@ -120,12 +125,16 @@ public sealed class EngineHost
         World.SweepDestroyed();
         AudioSystem.Update(Time.UnscaledDeltaTime);
 
+        var renderStart = Stopwatch.GetTimestamp();
+        var renderEnd = renderStart;
         if (_options.Render)
         {
             _backend.BeginFrame();
             RenderPipeline.Render(_backend);
+            renderEnd = Stopwatch.GetTimestamp();
             _backend.EndFrame(Time.TargetFrameRate);
         }
+        LastFrameTiming = new FrameTiming(renderStart - frameStart, renderEnd - renderStart);
 
         if (Application.QuitRequested || _backend.CloseRequested) Shutdown();
         return IsRunning;

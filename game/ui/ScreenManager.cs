@@ -400,6 +400,9 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
     bool FadeIsUp => FadeState == ScreenFade.FadeState.Up;
 
+    /// <summary>The screens hear the pointer and the back key: the fade no longer covers them.</summary>
+    public bool TakesInput => FadeIsUp;
+
     public bool IsFaded => FadeState != ScreenFade.FadeState.Up;
 
     public bool IsFadedFull => FadeState == ScreenFade.FadeState.Down;

@@ -4,7 +4,7 @@ using Orbel;
 using Showcase;
 
 // Opens a window on one sample scene, for looking at engine and game pieces outside the game:
-//   dotnet run --project tools/Showcase -- <sample> [--frames N] [--screenshot FILE] [--data-dir DIR]
+//   dotnet run --project tools/Showcase -- <sample> [--frames N] [--screenshot FILE] [--data-dir DIR] [--frame-stats]
 // SHOWCASE_SIZE=WxH then sizes the window, to look at a layout at a size of another shape.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -53,6 +53,7 @@ host.Start();
 // SHOWCASE_SHOT_EVERY=N also saves every Nth frame beside the screenshot, as FILE-<frame>.png.
 var shotEvery = int.TryParse(Environment.GetEnvironmentVariable("SHOWCASE_SHOT_EVERY"), NumberStyles.None,
     CultureInfo.InvariantCulture, out var every) && every > 0 ? every : 0;
+var stats = options.FrameStats ? new FrameStats() : null;
 var frame = 0;
 while (true)
 {
@@ -61,9 +62,13 @@ while (true)
     if (last && options.ScreenshotPath is not null) backend.RequestScreenshot(options.ScreenshotPath);
     else if (shotEvery > 0 && frame % shotEvery == 0 && options.ScreenshotPath is { } path)
         backend.RequestScreenshot(Path.ChangeExtension(path, null) + "-" + frame.ToString(CultureInfo.InvariantCulture) + ".png");
-    if (!host.RunFrame() || last) break;
+    stats?.BeginFrame();
+    var running = host.RunFrame();
+    stats?.EndFrame(host.LastFrameTiming);
+    if (!running || last) break;
 }
 host.Shutdown();
+if (stats is not null) Console.WriteLine(stats.Summary());
 return 0;
 
 int Refuse(string reason)

@@ -6,7 +6,8 @@ namespace Showcase.Samples;
 /// The game booted to its main menu, then a quick match started as the menu starts one and played on screen.
 /// MATCH_AUTO=1 puts a computer in the user's place so the match plays itself; MATCH_GAMES sets the games a set
 /// needs (2 by default) and MATCH_SETS the sets of the match (1 by default); MATCH_PAUSE_AFTER=S opens the pause
-/// menu S seconds into the match; MATCH_SCHEME names the control scheme (Automatic, Manual or VirtualPad). The head-to-head popup of a new match is closed after a moment, as a player would.
+/// menu S seconds into the match; MATCH_SCHEME names the control scheme (Automatic, Manual or VirtualPad); MATCH_COURT
+/// names the court (Hard by default). The head-to-head popup of a new match is closed after a moment, as a player would.
 /// </summary>
 public sealed class MatchSample : IShowcaseSample
 {
@@ -65,8 +66,9 @@ public sealed class MatchSample : IShowcaseSample
             if (TutorialManager.HasInstance) TutorialManager.Instance!.StopAllActiveTutorials();
             if (Enum.TryParse<ControlScheme>(Environment.GetEnvironmentVariable("MATCH_SCHEME"), out var scheme)) profile.controlScheme = scheme;
             var opponent = PlayerDatabase.GetPlayers(Gender.Male)![40];
+            var court = Enum.TryParse<CourtType>(Environment.GetEnvironmentVariable("MATCH_COURT"), out var named) ? named : CourtType.Hard;
             profile.currentQuickMatch ??= new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
-                false, -1, Difficulty.medium, CourtType.Hard);
+                false, -1, Difficulty.medium, court);
             SceneManager.Instance!.QuickMatch();
         }
 
