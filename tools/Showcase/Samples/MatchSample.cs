@@ -7,7 +7,8 @@ namespace Showcase.Samples;
 /// MATCH_AUTO=1 puts a computer in the user's place so the match plays itself; MATCH_GAMES sets the games a set
 /// needs (2 by default) and MATCH_SETS the sets of the match (1 by default); MATCH_PAUSE_AFTER=S opens the pause
 /// menu S seconds into the match; MATCH_SCHEME names the control scheme (Automatic, Manual or VirtualPad); MATCH_COURT
-/// names the court (Hard by default). The head-to-head popup of a new match is closed after a moment, as a player would.
+/// names the court and starts a new match on it (else a saved quick match resumes, or a new one starts on the hard
+/// court); MATCH_SKIP_TUTORIAL=1 skips a first-run tutorial still running when the match starts. The head-to-head popup of a new match is closed after a moment, as a player would.
 /// </summary>
 public sealed class MatchSample : IShowcaseSample
 {
@@ -66,9 +67,12 @@ public sealed class MatchSample : IShowcaseSample
             if (TutorialManager.HasInstance) TutorialManager.Instance!.StopAllActiveTutorials();
             if (Enum.TryParse<ControlScheme>(Environment.GetEnvironmentVariable("MATCH_SCHEME"), out var scheme)) profile.controlScheme = scheme;
             var opponent = PlayerDatabase.GetPlayers(Gender.Male)![40];
-            var court = Enum.TryParse<CourtType>(Environment.GetEnvironmentVariable("MATCH_COURT"), out var named) ? named : CourtType.Hard;
-            profile.currentQuickMatch ??= new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
-                false, -1, Difficulty.medium, court);
+            var courtNamed = Enum.TryParse<CourtType>(Environment.GetEnvironmentVariable("MATCH_COURT"), out var court);
+            if (courtNamed || profile.currentQuickMatch is null)
+                profile.currentQuickMatch = new MatchData(user, opponent, Setting("MATCH_SETS", 1), Setting("MATCH_GAMES", 2),
+                    false, -1, Difficulty.medium, courtNamed ? court : CourtType.Hard);
+            if (Environment.GetEnvironmentVariable("MATCH_SKIP_TUTORIAL") == "1" && TutorialManager.HasInstance)
+                TutorialManager.Instance!.SkipcurrentTutorials();
             SceneManager.Instance!.QuickMatch();
         }
 
