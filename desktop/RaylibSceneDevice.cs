@@ -110,20 +110,19 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     static void SetPassUniforms(RaylibSceneShader s, RenderPass pass)
     {
         var l = pass.Lighting;
-        s.Set(s.LightDir, Vector3.Normalize(Vector3.Transform(l.LightDirection, Flip)));
+        s.Set(s.LightTo, -Vector3.Normalize(Vector3.Transform(l.LightDirection, Flip)));
         var light = l.HasLight
-            ? new Vector3(Linear(l.LightColor.R), Linear(l.LightColor.G), Linear(l.LightColor.B)) * l.LightIntensity
+            ? new Vector3(RaylibSceneShader.Linear(l.LightColor.R), RaylibSceneShader.Linear(l.LightColor.G),
+                RaylibSceneShader.Linear(l.LightColor.B)) * l.LightIntensity
             : Vector3.Zero;
         s.Set(s.LightColor, light);
         s.SetRgb(s.AmbientSky, l.AmbientSky);
         s.SetRgb(s.AmbientGround, l.AmbientGround);
         s.Set(s.ViewPos, Vector3.Transform(pass.CameraPosition, Flip));
         s.Set(s.FogOn, l.Fog ? 1 : 0);
-        s.SetRgb(s.FogColor, l.FogColor);
+        s.SetLinear(s.FogColor, l.FogColor);
         s.Set(s.FogRange, new Vector2(l.FogStart, l.FogEnd));
     }
-
-    static float Linear(float gamma) => MathF.Pow(MathF.Max(gamma, 0f), 2.2f);
 
     public void Draw(in DrawItem item)
     {
@@ -154,21 +153,30 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         s.Set(s.ShadingMode, m.Shader switch { MaterialShader.Unlit => 1, MaterialShader.TintMask => 2, _ => 0 });
         s.Set(s.HasVertexColor, mesh.Colors.Length == mesh.VertexCount ? 1 : 0);
         s.Set(s.DoubleSided, m.DoubleSided ? 1 : 0);
+        var c = m.Color;
+        s.SetLinear(s.AlbedoColor, new Orbel.Color(Mathx.Clamp01(c.R), Mathx.Clamp01(c.G), Mathx.Clamp01(c.B), Mathx.Clamp01(c.A)));
         if (m.Shader == MaterialShader.TintMask)
         {
-            s.Set(s.ColorBase, m.GetColor("_ColorBase"));
-            s.Set(s.ColorR, m.GetColor("_ColorR"));
-            s.Set(s.ColorG, m.GetColor("_ColorG"));
-            s.Set(s.ColorB, m.GetColor("_ColorB"));
+            s.SetLinear(s.ColorBase, m.GetColor("_ColorBase"));
+            s.SetLinear(s.ColorR, m.GetColor("_ColorR"));
+            s.SetLinear(s.ColorG, m.GetColor("_ColorG"));
+            s.SetLinear(s.ColorB, m.GetColor("_ColorB"));
         }
-        s.Set(s.Glossiness, m.GetFloat(Orbel.Material.GlossinessProperty, 0.3f));
+        var gloss = m.GetFloat(Orbel.Material.GlossinessProperty, 0.3f);
+        var shininess = MathF.Pow(2f, gloss * 9f + 2f);
+        s.Set(s.Glossiness, gloss);
+        s.Set(s.Shininess, shininess);
+        s.Set(s.SpecularScale, (shininess + 8f) / 25f * gloss);
         var cube = m.GetTexture(Orbel.Material.CubeProperty);
         var cubeTexture = cube is null ? null : _textures.Get(cube);
         s.Set(s.Reflectivity, cubeTexture is null ? 0f : m.GetFloat(Orbel.Material.ReflectivityProperty, 0.5f));
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
         var main = m.MainTexture;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = (main is null ? null : _textures.Get(main)) ?? _textures.White;
+        var gammaTexture = false;
+        var mainTexture = main is null ? null : _textures.ForLighting(main, out gammaTexture);
+        s.Set(s.TextureGamma, mainTexture is not null && gammaTexture ? 1 : 0);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mainTexture ?? _textures.White;
         _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = cubeTexture ?? _textures.BlackCube;
 
         Rlgl.SetBlendMode(m.Blend == Orbel.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);

@@ -7,8 +7,8 @@ namespace Desktop;
 internal sealed unsafe class RaylibSceneShader : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int ShadingMode, HasVertexColor, DoubleSided, ColorBase, ColorR, ColorG, ColorB;
-    public readonly int LightDir, LightColor, AmbientSky, AmbientGround, ViewPos, Glossiness, Reflectivity;
+    public readonly int ShadingMode, HasVertexColor, TextureGamma, DoubleSided, AlbedoColor, ColorBase, ColorR, ColorG, ColorB;
+    public readonly int LightTo, LightColor, AmbientSky, AmbientGround, ViewPos, Glossiness, Shininess, SpecularScale, Reflectivity;
     public readonly int FogOn, FogColor, FogRange;
 
     RaylibSceneShader(string vertexSource, string fragmentSource, bool instanced)
@@ -19,17 +19,21 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "cubeMap");
         ShadingMode = Loc("shadingMode");
         HasVertexColor = Loc("hasVertexColor");
+        TextureGamma = Loc("textureGamma");
         DoubleSided = Loc("doubleSided");
+        AlbedoColor = Loc("albedoColor");
         ColorBase = Loc("colorBase");
         ColorR = Loc("colorR");
         ColorG = Loc("colorG");
         ColorB = Loc("colorB");
-        LightDir = Loc("lightDir");
+        LightTo = Loc("lightTo");
         LightColor = Loc("lightColor");
         AmbientSky = Loc("ambientSky");
         AmbientGround = Loc("ambientGround");
         ViewPos = Loc("viewPos");
         Glossiness = Loc("glossiness");
+        Shininess = Loc("shininess");
+        SpecularScale = Loc("specularScale");
         Reflectivity = Loc("reflectivity");
         FogOn = Loc("fogOn");
         FogColor = Loc("fogColor");
@@ -77,6 +81,12 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
     }
 
     public void SetRgb(int location, Orbel.Color value) => Set(location, new System.Numerics.Vector3(value.R, value.G, value.B));
+
+    /// <summary>A gamma-encoded colour turned linear for the shader; alpha kept.</summary>
+    public void SetLinear(int location, Orbel.Color value) =>
+        Set(location, new Orbel.Color(Linear(value.R), Linear(value.G), Linear(value.B), value.A));
+
+    public static float Linear(float gamma) => MathF.Pow(MathF.Max(gamma, 0f), 2.2f);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -7,11 +7,13 @@ namespace Desktop;
 /// <summary>
 /// GPU copies of engine textures for the scene: pictures uploaded bottom row first (so texture
 /// coordinates pass straight through), render targets and captured cube maps. Copies of destroyed
-/// textures are freed by <see cref="Sweep"/>.
+/// textures are freed by <see cref="Sweep"/>. The scene's lighting samples pictures from copies already turned
+/// linear (half floats, so dark colours keep their steps): a software renderer would otherwise convert every pixel.
 /// </summary>
 internal sealed unsafe class RaylibSceneTextures : IDisposable
 {
     readonly Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> _pictures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> _linearPictures = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Cubemap, RlTexture> _cubemaps = new(ReferenceEqualityComparer.Instance);
     readonly RlTexture _white;
@@ -37,17 +39,52 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
         _ => null,
     };
 
+    /// <summary>
+    /// The GPU texture the scene's lighting samples for an engine texture, and whether its colours are still gamma
+    /// encoded (render targets are; pictures come linear); null when it has none yet.
+    /// </summary>
+    public RlTexture? ForLighting(Orbel.Texture texture, out bool gammaEncoded)
+    {
+        gammaEncoded = texture is not Orbel.Texture2D;
+        return texture is Orbel.Texture2D picture ? LinearPicture(picture) : Get(texture);
+    }
+
     RlTexture Picture(Orbel.Texture2D picture)
     {
         if (_pictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
         if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
         RlTexture texture;
-        fixed (byte* p = picture.RawData)
-            texture = new RlTexture
-            {
-                Id = Rlgl.LoadTexture(p, picture.Width, picture.Height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
-            };
+        fixed (byte* p = picture.RawData) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8);
+        _pictures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    RlTexture LinearPicture(Orbel.Texture2D picture)
+    {
+        if (_linearPictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
+        if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
+        var raw = picture.RawData;
+        var halves = new ushort[raw.Length];
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var value = raw[i] / 255f;
+            // Alpha is coverage, not colour: it stays as it is.
+            if (i % 4 != 3) value = RaylibSceneShader.Linear(value);
+            halves[i] = BitConverter.HalfToUInt16Bits((Half)value);
+        }
+        RlTexture texture;
+        fixed (ushort* p = halves) texture = Upload(picture, p, PixelFormat.UncompressedR16G16B16A16);
+        _linearPictures[picture] = (texture, picture.Version);
+        return texture;
+    }
+
+    static RlTexture Upload(Orbel.Texture2D picture, void* pixels, PixelFormat format)
+    {
+        var texture = new RlTexture
+        {
+            Id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, format, 1),
+            Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = format,
+        };
         if (picture.FilterMode == Orbel.FilterMode.Bilinear)
         {
             // Mip maps keep court lines and fabric from shimmering at a distance.
@@ -56,7 +93,6 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
         }
         else Raylib.SetTextureFilter(texture, TextureFilter.Point);
         Raylib.SetTextureWrap(texture, picture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        _pictures[picture] = (texture, picture.Version);
         return texture;
     }
 
@@ -134,11 +170,8 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
 
     public void Sweep()
     {
-        foreach (var picture in _pictures.Keys.Where(t => t.IsDestroyed).ToList())
-        {
-            Raylib.UnloadTexture(_pictures[picture].Texture);
-            _pictures.Remove(picture);
-        }
+        SweepPictures(_pictures);
+        SweepPictures(_linearPictures);
         // A released render texture has no native handle marker of ours; it is rebuilt on next use.
         foreach (var target in _targets.Keys.Where(t => t.IsDestroyed || t.ReleaseCount != _releases.GetValueOrDefault(t)).ToList())
         {
@@ -156,9 +189,19 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
 
     readonly Dictionary<RenderTexture, int> _releases = new(ReferenceEqualityComparer.Instance);
 
+    static void SweepPictures(Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> pictures)
+    {
+        foreach (var picture in pictures.Keys.Where(t => t.IsDestroyed).ToList())
+        {
+            Raylib.UnloadTexture(pictures[picture].Texture);
+            pictures.Remove(picture);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (t, _) in _pictures.Values) Raylib.UnloadTexture(t);
+        foreach (var (t, _) in _linearPictures.Values) Raylib.UnloadTexture(t);
         foreach (var rt in _targets.Values) Raylib.UnloadRenderTexture(rt);
         foreach (var c in _cubemaps.Values) Raylib.UnloadTexture(c);
         if (_scratch.Id != 0) Raylib.UnloadRenderTexture(_scratch);

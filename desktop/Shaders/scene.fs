@@ -1,32 +1,37 @@
 #version 330
 // One directional light with wrapped diffuse, hemisphere ambient, a soft highlight, optional cube
-// reflection and linear fog. Lighting runs in linear space; colours arrive and leave gamma encoded.
+// reflection and linear fog. Lighting runs in linear space; colours leave gamma encoded. Whatever is the same
+// for a whole draw (the material's colours, the highlight's exponent, the fog colour) arrives linear and ready,
+// and the vertex shader has done the per-vertex part: a software renderer runs this for every pixel.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
-in vec4 fragColor;
+in vec4 fragColor;              // linear, or the tint mask's regions
 in vec3 fragNormal;
+in vec3 fragAmbient;            // linear, for the front face and the back face
+in vec3 fragAmbientBack;
 
 uniform sampler2D texture0;
 uniform samplerCube cubeMap;
-uniform vec4 colDiffuse;
 
 uniform int shadingMode;        // 0 lit, 1 unlit, 2 tint mask
 uniform int hasVertexColor;
+uniform int textureGamma;       // 1 when the texture holds gamma-encoded colours (a render target); pictures come linear
 uniform int doubleSided;
-uniform vec4 colorBase;
+uniform vec4 albedoColor;       // linear rgb, alpha as given
+uniform vec4 colorBase;         // linear
 uniform vec4 colorR;
 uniform vec4 colorG;
 uniform vec4 colorB;
 
-uniform vec3 lightDir;          // the direction the light travels
+uniform vec3 lightTo;           // towards the light, unit length
 uniform vec3 lightColor;        // linear, already scaled by intensity
-uniform vec3 ambientSky;
-uniform vec3 ambientGround;
 uniform vec3 viewPos;
 uniform float glossiness;
+uniform float shininess;        // the highlight's exponent
+uniform float specularScale;    // its normalisation times the glossiness
 uniform float reflectivity;
 uniform int fogOn;
-uniform vec3 fogColor;
+uniform vec3 fogColor;          // linear
 uniform vec2 fogRange;
 
 out vec4 finalColor;
@@ -37,6 +42,7 @@ vec3 toGamma(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
 void main()
 {
     vec4 tex = texture(texture0, fragTexCoord);
+    if (textureGamma == 1) tex.rgb = toLinear(tex.rgb);
     vec4 albedo;
     if (shadingMode == 2)
     {
@@ -45,11 +51,11 @@ void main()
         dyed = mix(dyed, colorR, mask.r);
         dyed = mix(dyed, colorG, mask.g);
         dyed = mix(dyed, colorB, mask.b);
-        albedo = dyed * tex * colDiffuse;
+        albedo = dyed * tex * albedoColor;
     }
     else
     {
-        albedo = tex * colDiffuse;
+        albedo = tex * albedoColor;
         if (hasVertexColor == 1) albedo *= fragColor;
     }
 
@@ -57,28 +63,28 @@ void main()
     float dist = length(viewPos - fragPosition);
     if (shadingMode == 1)
     {
-        color = toLinear(albedo.rgb);
+        color = albedo.rgb;
     }
     else
     {
         vec3 N = normalize(fragNormal);
         vec3 V = (viewPos - fragPosition) / max(dist, 1e-4);
-        if (doubleSided == 1 && dot(N, V) < 0.0) N = -N;
-        vec3 L = normalize(-lightDir);
-        vec3 base = toLinear(albedo.rgb);
-        vec3 light = lightColor;
+        vec3 ambient = fragAmbient;
+        if (doubleSided == 1 && dot(N, V) < 0.0)
+        {
+            N = -N;
+            ambient = fragAmbientBack;
+        }
 
-        float ndl = dot(N, L);
+        float ndl = dot(N, lightTo);
         float wrapped = clamp((ndl + 0.3) / 1.3, 0.0, 1.0);
-        vec3 ambient = toLinear(mix(ambientGround, ambientSky, N.y * 0.5 + 0.5));
+        vec3 H = normalize(lightTo + V);
+        float spec = pow(max(dot(N, H), 0.0), shininess) * specularScale * step(0.0, ndl);
+        float rim = 1.0 - max(dot(N, V), 0.0);
+        float rim2 = rim * rim;
+        float fresnel = rim2 * rim2 * rim;
 
-        vec3 H = normalize(L + V);
-        float shininess = exp2(glossiness * 9.0 + 2.0);
-        float norm = (shininess + 8.0) / 25.0;
-        float spec = pow(max(dot(N, H), 0.0), shininess) * norm * glossiness * step(0.0, ndl);
-        float fresnel = pow(1.0 - max(dot(N, V), 0.0), 5.0);
-
-        color = base * (ambient + light * wrapped) + light * spec * (0.04 + 0.96 * fresnel * glossiness);
+        color = albedo.rgb * (ambient + lightColor * wrapped) + lightColor * spec * (0.04 + 0.96 * fresnel * glossiness);
         if (reflectivity > 0.0)
         {
             vec3 reflected = toLinear(texture(cubeMap, reflect(-V, N)).rgb);
@@ -88,7 +94,7 @@ void main()
     if (fogOn == 1)
     {
         float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
-        color = mix(color, toLinear(fogColor), f);
+        color = mix(color, fogColor, f);
     }
     finalColor = vec4(toGamma(color), albedo.a);
 }
