@@ -4,10 +4,12 @@ using Orbel;
 /// <summary>
 /// The floor of a court inside its walls, and the apron beyond them: acrylic courts are a playing area laid inside
 /// a run-off of another colour, clay and grass one floor drawn whole, with the wear play leaves behind the
-/// baselines.
+/// baselines. Each outer layer leaves a hole under the one laid on it, so no pixel of the floor is shaded twice.
 /// </summary>
 internal static class CourtFloor
 {
+    // How far an outer layer reaches under the one laid on it, so no seam opens between them.
+    const float kUnderlap = 0.1f;
     const float kHalfLength = 11.885f;
     const float kHalfDoubles = 5.485f;
     // Texels per metre of the clay and grass floors.
@@ -21,19 +23,21 @@ internal static class CourtFloor
         var halfZ = style.sideWallZ;
         var apron = Lit(style.apron, "Apron", 0.05f);
         apron.MainTexture = ProceduralTextures.Grain(128, 0.1f, 5);
-        Rect(parent, "Apron", -halfX * 4f, halfX * 4f, -halfZ * 6f, halfZ * 6f, -0.01f, 24f, apron);
+        Surround(parent, "Apron", new Rect(-halfX * 4f, -halfZ * 6f, halfX * 8f, halfZ * 12f), new Rect(-halfX, -halfZ, 2f * halfX, 2f * halfZ),
+            -0.01f, 24f, apron);
 
         switch (style.surfacePattern)
         {
             case CourtSurfacePattern.Acrylic:
                 var surround = Lit(style.surround, "RunOff", style.surfaceGloss);
                 surround.MainTexture = ProceduralTextures.Grain(128, style.surfaceGrain, 2);
-                Rect(parent, "RunOff", -halfX, halfX, -halfZ, halfZ, 0f, 10f, surround);
                 var inner = Lit(style.surface, "PlayingArea", style.surfaceGloss);
                 inner.MainTexture = ProceduralTextures.Grain(128, style.surfaceGrain, 3);
                 inner.RenderQueueOffset = 1;
                 var innerX = kHalfLength + style.innerMarginX;
                 var innerZ = kHalfDoubles + style.innerMarginZ;
+                Surround(parent, "RunOff", new Rect(-halfX, -halfZ, 2f * halfX, 2f * halfZ), new Rect(-innerX, -innerZ, 2f * innerX, 2f * innerZ),
+                    0f, 10f, surround);
                 Rect(parent, "PlayingArea", -innerX, innerX, -innerZ, innerZ, 0.003f, 8f, inner);
                 break;
             default:
@@ -108,6 +112,30 @@ internal static class CourtFloor
         var d = builder.AddVertex(new Vector3(xMin, y, zMax), Vector3.UnitY, new Vector2(0f, repeatsAlongZ));
         builder.AddQuad(a, b, c, d);
         if (material.MainTexture is { } texture && tiles > 0f) texture.WrapMode = TextureWrapMode.Repeat;
+        return MeshRenderer.Create(name, builder.Build(name), material, parent);
+    }
+
+    /// <summary>
+    /// The rectangle outer (x across, y standing for z) on the ground at height y, less a hole where hole lies, the
+    /// hole shrunk by <see cref="kUnderlap"/>: four strips around it, textured as <see cref="Rect"/> textures the whole.
+    /// </summary>
+    static MeshRenderer Surround(Transform parent, string name, Rect outer, Rect hole, float y, float tiles, Material material)
+    {
+        var inner = new Rect(hole.X + kUnderlap, hole.Y + kUnderlap, hole.Width - 2f * kUnderlap, hole.Height - 2f * kUnderlap);
+        var repeatsAlongX = tiles;
+        var repeatsAlongZ = tiles * outer.Height / outer.Width;
+        var builder = new MeshBuilder();
+        void Strip(float xMin, float xMax, float zMin, float zMax)
+        {
+            int Corner(float x, float z) => builder.AddVertex(new Vector3(x, y, z), Vector3.UnitY,
+                new Vector2((x - outer.XMin) / outer.Width * repeatsAlongX, (z - outer.YMin) / outer.Height * repeatsAlongZ));
+            builder.AddQuad(Corner(xMin, zMin), Corner(xMax, zMin), Corner(xMax, zMax), Corner(xMin, zMax));
+        }
+        Strip(outer.XMin, outer.XMax, outer.YMin, inner.YMin);
+        Strip(outer.XMin, outer.XMax, inner.YMax, outer.YMax);
+        Strip(outer.XMin, inner.XMin, inner.YMin, inner.YMax);
+        Strip(inner.XMax, outer.XMax, inner.YMin, inner.YMax);
+        if (material.MainTexture is { } texture) texture.WrapMode = TextureWrapMode.Repeat;
         return MeshRenderer.Create(name, builder.Build(name), material, parent);
     }
 

@@ -94,4 +94,48 @@ public class CourtContentTests
         Assert.True(Physics.Raycast(new Vector3(-3f, 1f, 7.1f), Vector3.UnitX, out var chair, 3f, obstacles));
         Assert.Equal("UmpireChair", chair.Collider!.Owner.Name);
     }
+
+    /// <summary>A software renderer shades every layer drawn: the floor's layers lie side by side, not on one another.</summary>
+    [Theory]
+    [InlineData(CourtType.Hard)]
+    [InlineData(CourtType.Clay)]
+    [InlineData(CourtType.NewYork)]
+    public void Every_point_of_the_floor_lies_under_one_floor_layer_but_for_a_thin_underlap_at_the_seams(CourtType type)
+    {
+        using var court = new CourtFixture(type);
+        var layers = court.Court.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.Name is "Apron" or "RunOff" or "PlayingArea" or "Floor").ToList();
+        Assert.Contains(layers, r => r.Name == "Apron");
+        var triangles = layers.Select(WorldTriangles).ToList();
+        var style = CourtStyle.LoadAll()[court.Manager.stadiumKey!];
+        var seams = 0;
+        for (var x = -style.backWallX * 1.5f; x <= style.backWallX * 1.5f; x += 0.37f)
+            for (var z = -style.sideWallZ * 1.5f; z <= style.sideWallZ * 1.5f; z += 0.29f)
+            {
+                var covering = triangles.Count(t => Covers(t, new Vector2(x, z)));
+                if (covering == 2) seams++;
+                else Assert.True(covering == 1, $"{type}: {covering} floor layers at ({x}, {z})");
+            }
+        Assert.InRange(seams, 1, 400);
+    }
+
+    static List<(Vector2 A, Vector2 B, Vector2 C)> WorldTriangles(MeshRenderer renderer)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()!.SharedMesh!;
+        var matrix = renderer.Transform.LocalToWorldMatrix;
+        Vector2 At(int i)
+        {
+            var p = Vector3.Transform(mesh.Vertices[i], matrix);
+            return new Vector2(p.X, p.Z);
+        }
+        var indices = mesh.Triangles;
+        return Enumerable.Range(0, indices.Length / 3).Select(t => (At(indices[3 * t]), At(indices[3 * t + 1]), At(indices[3 * t + 2]))).ToList();
+    }
+
+    static bool Covers(List<(Vector2 A, Vector2 B, Vector2 C)> triangles, Vector2 p) => triangles.Any(t =>
+    {
+        static float Side(Vector2 a, Vector2 b, Vector2 q) => (b.X - a.X) * (q.Y - a.Y) - (b.Y - a.Y) * (q.X - a.X);
+        var (d1, d2, d3) = (Side(t.A, t.B, p), Side(t.B, t.C, p), Side(t.C, t.A, p));
+        return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
+    });
 }
