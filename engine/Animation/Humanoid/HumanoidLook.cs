@@ -9,6 +9,12 @@ public sealed record HumanoidLook
 {
     public bool Female { get; init; }
 
+    /// <summary>
+    /// Built with a fraction of the facets and without the face's small features, for figures only ever seen from
+    /// afar (the crowd): the same silhouette for far less drawing.
+    /// </summary>
+    public bool LowDetail { get; init; }
+
     /// <summary>Overall height relative to the 1.85 m male build.</summary>
     public float Height { get; init; } = 1f;
 

@@ -13,16 +13,18 @@ internal sealed class HumanoidParts
     readonly Matrix4x4[] _bind;
     readonly float _scale;
     readonly bool _female;
+    readonly bool _low;
     MeshBuilder _builder = new();
 
     // Lit meshes multiply their colour by the vertex colour; tint-mask meshes read it as the region.
     Color _plain = Color.White;
 
-    public HumanoidParts(Matrix4x4[] bind, float scale, bool female)
+    public HumanoidParts(Matrix4x4[] bind, float scale, bool female, bool lowDetail = false)
     {
         _bind = bind;
         _scale = scale;
         _female = female;
+        _low = lowDetail;
     }
 
     void Part(int bone, Mesh mesh, Vector3 position, Vector3 size, Vector3 euler = default, Color? region = null)
@@ -42,8 +44,14 @@ internal sealed class HumanoidParts
         return mesh;
     }
 
-    static Mesh Sphere => PrimitiveMeshes.Sphere(0.5f, 18, 12);
-    static Mesh Capsule => PrimitiveMeshes.Capsule(0.5f, 1f, 16, 6);
+    Mesh Sphere => _low ? PrimitiveMeshes.Sphere(0.5f, 8, 5) : PrimitiveMeshes.Sphere(0.5f, 18, 12);
+    Mesh Capsule => _low ? PrimitiveMeshes.Capsule(0.5f, 1f, 8, 2) : PrimitiveMeshes.Capsule(0.5f, 1f, 16, 6);
+
+    /// <summary>A round part as small as a hand or an ear.</summary>
+    Mesh SmallSphere => _low ? PrimitiveMeshes.Sphere(0.5f, 6, 4) : Sphere;
+
+    /// <summary>Facets around a limb or a band: the full count, or about a third of it seen from afar.</summary>
+    int Around(int segments) => _low ? Math.Max(6, segments / 3) : segments;
 
     public Mesh Skin()
     {
@@ -51,17 +59,11 @@ internal sealed class HumanoidParts
         var b = HumanoidBones.Head;
         Part(b, Sphere, new(0, 0.115f, 0.01f), new(0.185f, 0.23f, 0.205f));
         Part(b, Sphere, new(0, 0.06f, 0.03f), new(0.14f, 0.11f, 0.15f));
-        Part(b, Sphere, new(0, 0.1f, 0.106f), new(0.028f, 0.04f, 0.04f));
-        Part(b, Sphere, new(-0.093f, 0.11f, 0), new(0.022f, 0.05f, 0.04f));
-        Part(b, Sphere, new(0.093f, 0.11f, 0), new(0.022f, 0.05f, 0.04f));
-        var eye = new Color(0.12f, 0.1f, 0.09f);
-        Part(b, Sphere, new(-0.035f, 0.128f, 0.094f), new(0.022f, 0.016f, 0.016f), default, eye);
-        Part(b, Sphere, new(0.035f, 0.128f, 0.094f), new(0.022f, 0.016f, 0.016f), default, eye);
-        var brow = new Color(0.35f, 0.27f, 0.24f);
-        Part(b, PrimitiveMeshes.Box(), new(-0.036f, 0.148f, 0.095f), new(0.034f, 0.007f, 0.012f), new(0, 0, -6f), brow);
-        Part(b, PrimitiveMeshes.Box(), new(0.036f, 0.148f, 0.095f), new(0.034f, 0.007f, 0.012f), new(0, 0, 6f), brow);
-        Part(b, PrimitiveMeshes.Box(), new(0, 0.058f, 0.097f), new(0.035f, 0.006f, 0.01f), default, new Color(0.7f, 0.42f, 0.4f));
-        Part(HumanoidBones.Neck, PrimitiveMeshes.Cylinder(0.5f, 1f, 14), new(0, 0.04f, 0), new(0.095f, 0.14f, 0.095f));
+        Part(b, SmallSphere, new(0, 0.1f, 0.106f), new(0.028f, 0.04f, 0.04f));
+        Part(b, SmallSphere, new(-0.093f, 0.11f, 0), new(0.022f, 0.05f, 0.04f));
+        Part(b, SmallSphere, new(0.093f, 0.11f, 0), new(0.022f, 0.05f, 0.04f));
+        if (!_low) Face(b);
+        Part(HumanoidBones.Neck, PrimitiveMeshes.Cylinder(0.5f, 1f, Around(14)), new(0, 0.04f, 0), new(0.095f, 0.14f, 0.095f));
         foreach (var (upper, lower, hand) in new[]
                  {
                      (HumanoidBones.LeftUpperArm, HumanoidBones.LeftLowerArm, HumanoidBones.LeftHand),
@@ -69,9 +71,9 @@ internal sealed class HumanoidParts
                  })
         {
             Part(upper, Capsule, new(0, -0.15f, 0), new(0.09f, 0.31f, 0.09f));
-            Part(lower, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.043f / 0.033f, 1f, 14), new(0, -0.125f, 0), new(0.066f, 0.26f, 0.066f));
-            Part(lower, Sphere, new(0, -0.03f, 0), new(0.085f, 0.09f, 0.085f));
-            Part(hand, Sphere, new(0, -0.055f, 0.005f), new(0.075f, 0.13f, 0.05f));
+            Part(lower, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.043f / 0.033f, 1f, Around(14)), new(0, -0.125f, 0), new(0.066f, 0.26f, 0.066f));
+            Part(lower, SmallSphere, new(0, -0.03f, 0), new(0.085f, 0.09f, 0.085f));
+            Part(hand, SmallSphere, new(0, -0.055f, 0.005f), new(0.075f, 0.13f, 0.05f));
         }
         foreach (var (upper, lower) in new[]
                  {
@@ -80,34 +82,46 @@ internal sealed class HumanoidParts
                  })
         {
             Part(upper, Capsule, new(0, -0.22f, 0), new(0.14f, 0.46f, 0.145f));
-            Part(lower, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.055f / 0.038f, 1f, 14), new(0, -0.21f, 0), new(0.076f, 0.42f, 0.076f));
+            Part(lower, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.055f / 0.038f, 1f, Around(14)), new(0, -0.21f, 0), new(0.076f, 0.42f, 0.076f));
             Part(lower, Sphere, new(0, -0.13f, -0.012f), new(0.105f, 0.2f, 0.105f));
-            Part(lower, Sphere, new(0, -0.01f, 0), new(0.1f, 0.1f, 0.1f));
+            Part(lower, SmallSphere, new(0, -0.01f, 0), new(0.1f, 0.1f, 0.1f));
         }
         return Finish("Body");
+    }
+
+    /// <summary>The eyes, brows and mouth on the head bone.</summary>
+    void Face(int b)
+    {
+        var eye = new Color(0.12f, 0.1f, 0.09f);
+        Part(b, Sphere, new(-0.035f, 0.128f, 0.094f), new(0.022f, 0.016f, 0.016f), default, eye);
+        Part(b, Sphere, new(0.035f, 0.128f, 0.094f), new(0.022f, 0.016f, 0.016f), default, eye);
+        var brow = new Color(0.35f, 0.27f, 0.24f);
+        Part(b, PrimitiveMeshes.Box(), new(-0.036f, 0.148f, 0.095f), new(0.034f, 0.007f, 0.012f), new(0, 0, -6f), brow);
+        Part(b, PrimitiveMeshes.Box(), new(0.036f, 0.148f, 0.095f), new(0.034f, 0.007f, 0.012f), new(0, 0, 6f), brow);
+        Part(b, PrimitiveMeshes.Box(), new(0, 0.058f, 0.097f), new(0.035f, 0.006f, 0.01f), default, new Color(0.7f, 0.42f, 0.4f));
     }
 
     public Mesh Clothing()
     {
         _plain = None;
         // A tapered waist under a rounded chest, so the shirt reads as one piece.
-        Part(HumanoidBones.Spine, PrimitiveMeshes.Cone(0.5f, 0.5f * 1.12f, 1f, 20), new(0, 0.08f, 0), new(0.29f, 0.26f, 0.19f));
+        Part(HumanoidBones.Spine, PrimitiveMeshes.Cone(0.5f, 0.5f * 1.12f, 1f, Around(20)), new(0, 0.08f, 0), new(0.29f, 0.26f, 0.19f));
         Part(HumanoidBones.Chest, Capsule, new(0, 0.07f, 0), new(0.36f, 0.34f, 0.22f));
         Part(HumanoidBones.Chest, Capsule, new(0, 0.16f, -0.005f), new(0.13f, 0.44f, 0.13f), new(0, 0, 90f));
-        Part(HumanoidBones.Chest, PrimitiveMeshes.Torus(0.055f, 0.05f, 0.012f, 20, 6), new(0, 0.2f, 0.012f), Vector3.One, new(90f, 0, 0), RegionR);
+        Part(HumanoidBones.Chest, PrimitiveMeshes.Torus(0.055f, 0.05f, 0.012f, Around(20), _low ? 4 : 6), new(0, 0.2f, 0.012f), Vector3.One, new(90f, 0, 0), RegionR);
         foreach (var arm in new[] { HumanoidBones.LeftUpperArm, HumanoidBones.RightUpperArm })
         {
             Part(arm, Capsule, new(0, -0.05f, 0), new(0.124f, 0.2f, 0.124f));
-            Part(arm, PrimitiveMeshes.Torus(0.062f, 0.062f, 0.008f, 18, 6), new(0, -0.12f, 0), Vector3.One, new(90f, 0, 0), RegionR);
+            Part(arm, PrimitiveMeshes.Torus(0.062f, 0.062f, 0.008f, Around(18), _low ? 4 : 6), new(0, -0.12f, 0), Vector3.One, new(90f, 0, 0), RegionR);
         }
-        Part(HumanoidBones.RightLowerArm, PrimitiveMeshes.Cylinder(0.5f, 1f, 14), new(0, -0.215f, 0), new(0.078f, 0.05f, 0.078f), default, RegionB);
+        Part(HumanoidBones.RightLowerArm, PrimitiveMeshes.Cylinder(0.5f, 1f, Around(14)), new(0, -0.215f, 0), new(0.078f, 0.05f, 0.078f), default, RegionB);
         if (_female)
-            Part(HumanoidBones.Hips, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.32f / 0.48f, 1f, 20), new(0, -0.1f, 0), new(0.48f, 0.27f, 0.42f), default, RegionG);
+            Part(HumanoidBones.Hips, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.32f / 0.48f, 1f, Around(20)), new(0, -0.1f, 0), new(0.48f, 0.27f, 0.42f), default, RegionG);
         else
         {
             Part(HumanoidBones.Hips, Capsule, new(0, -0.02f, 0), new(0.33f, 0.22f, 0.22f), default, RegionG);
             foreach (var leg in new[] { HumanoidBones.LeftUpperLeg, HumanoidBones.RightUpperLeg })
-                Part(leg, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.092f / 0.082f, 1f, 16), new(0, -0.11f, 0), new(0.164f, 0.25f, 0.17f), default, RegionG);
+                Part(leg, PrimitiveMeshes.Cone(0.5f, 0.5f * 0.092f / 0.082f, 1f, Around(16)), new(0, -0.11f, 0), new(0.164f, 0.25f, 0.17f), default, RegionG);
         }
         foreach (var (lower, foot) in new[]
                  {
@@ -115,8 +129,8 @@ internal sealed class HumanoidParts
                      (HumanoidBones.RightLowerLeg, HumanoidBones.RightFoot),
                  })
         {
-            Part(lower, PrimitiveMeshes.Cylinder(0.5f, 1f, 14), new(0, -0.37f, 0), new(0.086f, 0.1f, 0.086f), default, RegionR);
-            Part(foot, Sphere, new(0, -0.012f, 0.05f), new(0.1f, 0.09f, 0.27f), default, RegionB);
+            Part(lower, PrimitiveMeshes.Cylinder(0.5f, 1f, Around(14)), new(0, -0.37f, 0), new(0.086f, 0.1f, 0.086f), default, RegionR);
+            Part(foot, SmallSphere, new(0, -0.012f, 0.05f), new(0.1f, 0.09f, 0.27f), default, RegionB);
             Part(foot, PrimitiveMeshes.Box(), new(0, -0.058f, 0.05f), new(0.1f, 0.025f, 0.27f), default, RegionR);
         }
         return Finish("Clothing");

@@ -59,7 +59,7 @@ public sealed class HumanoidRig : Component
         var bindPoses = bind.Select(m => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity).ToArray();
 
         var rig = root.AddComponent<HumanoidRig>();
-        var parts = new HumanoidParts(bind, scale, look.Female);
+        var parts = new HumanoidParts(bind, scale, look.Female, look.LowDetail);
         rig.SkinRenderer = Skinned(root, "Body", parts.Skin(), bindPoses, bones, Skin(look));
         rig.ClothingRenderer = Skinned(root, "Clothing", parts.Clothing(), bindPoses, bones, Clothing(look));
         var hair = new SceneObject("Hair");

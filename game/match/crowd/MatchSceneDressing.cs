@@ -15,9 +15,9 @@ public static class MatchSceneDressing
 
     static readonly HumanoidLook[] kLooks =
     {
-        new() { Skin = Color.FromBytes(0xE3, 0x9B, 0x75), Hair = Color.FromBytes(0x2B, 0x21, 0x22), ClothingBase = Color.FromBytes(0xD9, 0x43, 0x3B),
+        new() { LowDetail = true, Skin = Color.FromBytes(0xE3, 0x9B, 0x75), Hair = Color.FromBytes(0x2B, 0x21, 0x22), ClothingBase = Color.FromBytes(0xD9, 0x43, 0x3B),
             ClothingR = Color.White, ClothingG = Color.FromBytes(0xD9, 0x43, 0x3B), ClothingB = Color.FromBytes(0x2A, 0x2A, 0x35) },
-        new() { Female = true, Skin = Color.FromBytes(0x8D, 0x5A, 0x3C), Hair = Color.FromBytes(0x1A, 0x14, 0x10), ClothingBase = Color.FromBytes(0xF2, 0xC2, 0x30),
+        new() { LowDetail = true, Female = true, Skin = Color.FromBytes(0x8D, 0x5A, 0x3C), Hair = Color.FromBytes(0x1A, 0x14, 0x10), ClothingBase = Color.FromBytes(0xF2, 0xC2, 0x30),
             ClothingR = Color.FromBytes(0xF2, 0xC2, 0x30), ClothingG = Color.FromBytes(0x2E, 0x6F, 0xB5), ClothingB = Color.FromBytes(0x3A, 0x3A, 0x40) },
     };
 

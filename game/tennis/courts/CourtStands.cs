@@ -4,7 +4,8 @@ using Orbel;
 /// <summary>
 /// The stands behind the walls with their seated crowd, and the venue's roof and floodlights. Each stand is a
 /// staircase of steps with a row of seats on every step and one sloped collider over it, so a ball flying into
-/// the crowd meets an obstacle; the crowd is drawn as a few merged meshes, one colour per spectator.
+/// the crowd meets an obstacle; the crowd is drawn as a few merged meshes, one colour per spectator, those beyond the
+/// first rows with fewer facets (from the broadcast camera they are a few pixels across).
 /// </summary>
 internal static class CourtStands
 {
@@ -17,6 +18,8 @@ internal static class CourtStands
     const int kMaxEndRows = 4;
     // The renderer draws at most 65,535 vertices per mesh.
     const int kMaxCrowdVertices = 60000;
+    // Rows drawn with the full spectator; those behind them are further away and partly hidden by the rows in front.
+    const int kDetailedRows = 2;
 
     static readonly string[] kShirts = { "D9433B", "F2F2F2", "2E6FB5", "F2C230", "3A3A40", "5FA85A", "E07B2A", "8E4FB5", "1D2B4F", "E8A0B4" };
     static readonly string[] kSkins = { "F0C8A8", "C89570", "8D5A3C", "E8B48F", "5E3B28", "D9A47E" };
@@ -80,7 +83,7 @@ internal static class CourtStands
             {
                 if (random.NextDouble() > style.crowdFill) continue;
                 var seat = new Vector3(x + (float)(random.NextDouble() - 0.5) * 0.08f, top + 0.12f, centreZ + 0.12f);
-                crowd.AddSpectator(frame, seat, random);
+                crowd.AddSpectator(frame, seat, random, row < kDetailedRows);
             }
         }
         CourtBuilder.AddMesh(parent, name + "Steps", steps, concrete);
@@ -113,6 +116,8 @@ internal static class CourtStands
         readonly List<MeshRenderer> _renderers;
         readonly Mesh _torso = PrimitiveMeshes.Capsule(0.19f, 0.7f, 6, 2);
         readonly Mesh _head = PrimitiveMeshes.Sphere(0.11f, 6, 4);
+        readonly Mesh _distantTorso = PrimitiveMeshes.Capsule(0.19f, 0.7f, 5, 1);
+        readonly Mesh _distantHead = PrimitiveMeshes.Sphere(0.11f, 5, 3);
         readonly Color[] _shirts = kShirts.Select(Hex).ToArray();
         readonly Color[] _skins = kSkins.Select(Hex).ToArray();
         MeshBuilder _current = new();
@@ -124,17 +129,18 @@ internal static class CourtStands
             _renderers = renderers;
         }
 
-        public void AddSpectator(Matrix4x4 frame, Vector3 seat, Random random)
+        public void AddSpectator(Matrix4x4 frame, Vector3 seat, Random random, bool detailed)
         {
-            if (_current.VertexCount + _torso.VertexCount + _head.VertexCount > kMaxCrowdVertices) Flush();
+            var (torso, head) = detailed ? (_torso, _head) : (_distantTorso, _distantHead);
+            if (_current.VertexCount + torso.VertexCount + head.VertexCount > kMaxCrowdVertices) Flush();
             var scale = 0.9f + 0.2f * (float)random.NextDouble();
             var turn = Quat.Euler((float)(random.NextDouble() - 0.5) * 10f, (float)(random.NextDouble() - 0.5) * 30f, 0f);
             var place = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn)
                 * Matrix4x4.CreateTranslation(seat) * frame;
             _current.CurrentColor = _shirts[random.Next(_shirts.Length)];
-            _current.Add(_torso, Matrix4x4.CreateTranslation(0f, 0.35f, 0f) * place);
+            _current.Add(torso, Matrix4x4.CreateTranslation(0f, 0.35f, 0f) * place);
             _current.CurrentColor = _skins[random.Next(_skins.Length)];
-            _current.Add(_head, Matrix4x4.CreateTranslation(0f, 0.83f, 0f) * place);
+            _current.Add(head, Matrix4x4.CreateTranslation(0f, 0.83f, 0f) * place);
         }
 
         public void Flush()

@@ -25,6 +25,22 @@ public class HumanoidTests
         Assert.InRange(bounds.Min.Y, -0.05f, 0.12f);
     }
 
+    [Fact]
+    public void A_low_detail_humanoid_keeps_the_full_builds_outline_with_at_most_a_third_of_its_vertices()
+    {
+        using var host = new HeadlessHost(() => Scenes.Register("Test", _ => { }));
+        var full = HumanoidRig.Build("Full", new HumanoidLook { Female = true });
+        var low = HumanoidRig.Build("Low", new HumanoidLook { Female = true, LowDetail = true });
+        foreach (var (fullPart, lowPart) in new[] { (full.SkinRenderer, low.SkinRenderer), (full.ClothingRenderer, low.ClothingRenderer) })
+        {
+            var (a, b) = (fullPart.SharedMesh!, lowPart.SharedMesh!);
+            Assert.InRange(b.VertexCount, 1, a.VertexCount / 3);
+            Assert.True(Vector3.Distance(a.Bounds.Min, b.Bounds.Min) < 0.02f && Vector3.Distance(a.Bounds.Max, b.Bounds.Max) < 0.02f,
+                $"{lowPart.Name}: {b.Bounds.Min}..{b.Bounds.Max} against {a.Bounds.Min}..{a.Bounds.Max}");
+        }
+        Assert.Equal(full.SkinRenderer.Bones.Length, low.SkinRenderer.Bones.Length);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
