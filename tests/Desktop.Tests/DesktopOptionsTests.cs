@@ -19,6 +19,16 @@ public class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("--frame-stats", true)]
+    [InlineData("--frames 900 --frame-stats --data-dir d", true)]
+    [InlineData("--frames 900", false)]
+    public void Frame_statistics_are_asked_for_by_a_flag_of_their_own(string line, bool frameStats)
+    {
+        Assert.True(DesktopOptions.TryParse(line.Split(' '), out var options, out var error), error);
+        Assert.Equal(frameStats, options.FrameStats);
+    }
+
+    [Theory]
     [InlineData("--fullscreen", "Unknown option '--fullscreen'.")]
     [InlineData("shot.png", "Unknown option 'shot.png'.")]
     [InlineData("--screenshot", "Option '--screenshot' needs a value.")]
@@ -34,7 +44,7 @@ public class DesktopOptionsTests
     [Fact]
     public void The_help_names_every_option_the_parser_takes()
     {
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--data-dir DIR", "--help", "--version" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--data-dir DIR", "--frame-stats", "--help", "--version" })
             Assert.Contains(option, DesktopOptions.OptionsHelp);
     }
 }
