@@ -3,13 +3,15 @@ using Orbel;
 /// <summary>
 /// A manager that lives once per process as a component on its own persistent object, "[Singleton] " plus its
 /// type name, under the "[SingletonRoot]" object. It makes itself on first access and refuses access once the
-/// application is quitting.
+/// application is quitting. It counts as made only once its <see cref="Load"/> has succeeded: a load that throws
+/// leaves no instance, and every later access fails with the same <see cref="SingletonLoadException"/>.
 /// </summary>
 public abstract class OrbelSingleton<T> : OrbelSingleton where T : OrbelSingleton<T>
 {
     const string kNamePrefix = "[Singleton] ";
 
     static T? _instance;
+    static Exception? _loadFailure;
 
     /// <summary>Set by the instance's quit hook; from then on nobody may reach the singleton again.</summary>
     protected static bool applicationIsQuitting;
@@ -17,6 +19,7 @@ public abstract class OrbelSingleton<T> : OrbelSingleton where T : OrbelSingleto
     static OrbelSingleton() => EngineHost.StateReset += () =>
     {
         _instance = null;
+        _loadFailure = null;
         applicationIsQuitting = false;
     };
 
@@ -49,7 +52,7 @@ public abstract class OrbelSingleton<T> : OrbelSingleton where T : OrbelSingleto
         _instance = instance;
         obj.Transform.SetParent(SingletonRoot.Instance.Transform, false);
         obj.SetActive(true);
-        instance.Load();
+        LoadOrDrop(instance);
         return instance;
     }
 
@@ -73,15 +76,38 @@ public abstract class OrbelSingleton<T> : OrbelSingleton where T : OrbelSingleto
         _instance = copy.GetComponent<T>()!;
         copy.Transform.SetParent(SingletonRoot.Instance.Transform, false);
         DestroyImmediate(holder);
-        _instance.Load();
-        return _instance;
+        var loaded = _instance;
+        LoadOrDrop(loaded);
+        return loaded;
     }
 
     static bool CanCreate()
     {
+        if (_loadFailure is not null) throw new SingletonLoadException(typeof(T).Name, _loadFailure);
         if (!_instance.IsAlive() && !applicationIsQuitting) return true;
         Logger.LogError(typeof(T).Name + " [Singleton] is already loaded. Will not load singleton.");
         return false;
+    }
+
+    /// <summary>
+    /// Runs the instance's load while it is stored, so the load may reach it; a load that throws takes the
+    /// instance and its object away again and is remembered for every later access.
+    /// </summary>
+    static void LoadOrDrop(T instance)
+    {
+        try
+        {
+            instance.Load();
+        }
+        catch (Exception e)
+        {
+            if (_instance == instance) _instance = null;
+            Destroy(instance.SceneObject);
+            _loadFailure = e;
+            var failure = new SingletonLoadException(typeof(T).Name, e);
+            Logger.LogError(failure.Message);
+            throw failure;
+        }
     }
 
     public override void DestorySingleton()
@@ -112,7 +138,7 @@ public abstract class OrbelSingleton<T> : OrbelSingleton where T : OrbelSingleto
         }
         Logger.LogError(typeof(T).Name + " [Singleton] Singleton object in scene that was not loaded correctly. Setting as instance for now, but review");
         _instance = (T)this;
-        Load();
+        LoadOrDrop(_instance);
         StartSingleton();
     }
 

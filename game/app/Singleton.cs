@@ -1,20 +1,48 @@
 using Orbel;
 
-/// <summary>A plain per-process object, made once by <see cref="InitInstance"/> and then initialised by <see cref="Init"/>.</summary>
+/// <summary>
+/// A plain per-process object, made once by <see cref="InitInstance"/> and then initialised by <see cref="Init"/>.
+/// It is published only once Init has succeeded: an Init that throws leaves no instance, and every later
+/// <see cref="InitInstance"/> fails with the same <see cref="SingletonLoadException"/> without trying again.
+/// </summary>
 public class Singleton<T> where T : Singleton<T>, new()
 {
     static T? _instance;
+    static T? _initialising;
+    static Exception? _initFailure;
 
-    static Singleton() => EngineHost.StateReset += () => _instance = null;
+    static Singleton() => EngineHost.StateReset += () =>
+    {
+        _instance = null;
+        _initialising = null;
+        _initFailure = null;
+    };
 
-    public static T? Instance => _instance;
+    /// <summary>The instance; while Init runs, the one being initialised, so Init may use it.</summary>
+    public static T? Instance => _instance ?? _initialising;
 
-    /// <summary>The instance is stored before <see cref="Init"/> runs, so Init may use it and a failing Init leaves it stored.</summary>
     public static void InitInstance()
     {
-        if (_instance is not null) return;
-        _instance = new T();
-        _instance.Init();
+        if (_instance is not null || _initialising is not null) return;
+        if (_initFailure is not null) throw new SingletonLoadException(typeof(T).Name, _initFailure);
+        var instance = new T();
+        _initialising = instance;
+        try
+        {
+            instance.Init();
+        }
+        catch (Exception e)
+        {
+            _initFailure = e;
+            var failure = new SingletonLoadException(typeof(T).Name, e);
+            Logger.LogError(failure.Message);
+            throw failure;
+        }
+        finally
+        {
+            _initialising = null;
+        }
+        _instance = instance;
     }
 
     protected virtual void Init() { }

@@ -58,16 +58,17 @@ public class DefinitionTests : IDisposable
     [InlineData("Defs/none", typeof(FileNotFoundException))]
     [InlineData("Defs/list", typeof(InvalidCastException))]
     [InlineData("Defs/broken", typeof(JsonDecodeException))]
-    public void A_bad_definition_file_raises_to_the_creator_and_keeps_what_earlier_files_filled(string badPath, Type failure)
+    public void A_bad_definition_file_raises_to_the_creator_and_leaves_no_half_filled_definitions(string badPath, Type failure)
     {
         using var host = _resources.Host();
         GameDefs.paths = new[] { "Defs/first", badPath, "Defs/second" };
 
-        Assert.Throws(failure, GameDefs.InitInstance);
-        GameDefs.InitInstance();
+        var first = Assert.Throws<SingletonLoadException>(GameDefs.InitInstance);
+        var again = Assert.Throws<SingletonLoadException>(GameDefs.InitInstance);
 
-        var defs = GameDefs.Instance!;
-        Assert.Equal((1, 0), (defs.level, defs.completions));
+        Assert.IsType(failure, first.InnerException);
+        Assert.Equal(first.Message, again.Message);
+        Assert.Null(GameDefs.Instance);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class ResourceManagerTests : IDisposable
         using var resources = new TempResources(manifest);
         using var host = new HeadlessHost(resourcesFolder: resources.Folder);
 
-        Assert.Throws(failure, ResourceManager.InitInstance);
+        Assert.IsType(failure, Assert.Throws<SingletonLoadException>(ResourceManager.InitInstance).InnerException);
     }
 
     [Fact]

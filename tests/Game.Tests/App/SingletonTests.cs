@@ -189,14 +189,89 @@ public class SingletonTests
     {
         using var host = new HeadlessHost();
         Settings.inits = 0;
-        Settings.fail = true;
+        Settings.fail = false;
         Assert.Null(Settings.Instance);
 
-        Assert.Throws<InvalidOperationException>(Settings.InitInstance);
+        Settings.InitInstance();
         Settings.InitInstance();
 
         Assert.NotNull(Settings.Instance);
         Assert.Same(Settings.Instance, Settings.seenDuringInit!());
         Assert.Equal(1, Settings.inits);
+    }
+
+    [Fact]
+    public void A_plain_singleton_whose_init_fails_is_never_published_and_every_later_init_fails_the_same_way()
+    {
+        using var host = new HeadlessHost();
+        using var log = Logger.Capture();
+        Settings.inits = 0;
+        Settings.fail = true;
+
+        var first = Assert.Throws<SingletonLoadException>(Settings.InitInstance);
+        Settings.fail = false;
+        var second = Assert.Throws<SingletonLoadException>(Settings.InitInstance);
+
+        Assert.Equal("Settings could not be loaded: bad settings", first.Message);
+        Assert.Equal(first.Message, second.Message);
+        Assert.Null(Settings.Instance);
+        Assert.Equal(1, Settings.inits);
+        Assert.Equal(new[] { first.Message }, log.Errors);
+    }
+
+    public class BrokenManager : OrbelSingleton<BrokenManager>
+    {
+        public static int loads;
+
+        protected override void Load()
+        {
+            loads++;
+            throw new FormatException("the table has no rows");
+        }
+
+        protected override void StartSingleton() => Calls.Add("Broken.Start");
+        protected override void UnLoad() => Calls.Add("Broken.UnLoad");
+    }
+
+    public static TheoryData<string> WaysToMake => new() { "Instance", "Create", "CreateFromResource", "placed in a scene" };
+
+    [Theory]
+    [MemberData(nameof(WaysToMake))]
+    public void A_component_singleton_whose_load_fails_leaves_no_instance_and_every_later_access_fails_the_same_way(string way)
+    {
+        using var host = new HeadlessHost(() => Templates.Register("Managers/BrokenManager", () =>
+        {
+            var obj = new SceneObject("BrokenManager");
+            obj.AddComponent<BrokenManager>();
+            return obj;
+        }));
+        using var log = Logger.Capture();
+        BrokenManager.loads = 0;
+
+        void Make()
+        {
+            switch (way)
+            {
+                case "Instance": _ = BrokenManager.Instance; break;
+                case "Create": BrokenManager.Create(); break;
+                case "CreateFromResource": BrokenManager.CreateFromResource("Managers/BrokenManager"); break;
+                default:
+                    new SceneObject("Placed").AddComponent<BrokenManager>();
+                    host.Step();
+                    break;
+            }
+        }
+
+        if (way == "placed in a scene") Make();
+        else Assert.Equal("BrokenManager could not be loaded: the table has no rows", Assert.Throws<SingletonLoadException>(Make).Message);
+        host.Step();
+
+        Assert.False(BrokenManager.HasInstance);
+        Assert.Empty(SceneObject.FindObjectsOfType<BrokenManager>());
+        foreach (var access in new Func<object?>[] { () => BrokenManager.Instance, BrokenManager.Create })
+            Assert.Equal("BrokenManager could not be loaded: the table has no rows", Assert.Throws<SingletonLoadException>(access).Message);
+        Assert.Equal(1, BrokenManager.loads);
+        Assert.Empty(Calls);
+        Assert.Contains("BrokenManager could not be loaded: the table has no rows", log.Errors);
     }
 }
