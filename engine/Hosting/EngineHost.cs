@@ -82,6 +82,8 @@ public sealed class EngineHost
         ImmediateGui.Reset();
         Application.Reset(options.PersistentDataFolder);
         Prefs.Reset();
+        FileFaults.Reset();
+        SavedFileProblems.Reset();
         WallClock.Reset();
         RandomSource.ReseedShared();
         PlatformServices.Reset();

@@ -20,6 +20,7 @@ public static class AtomicFile
     /// <summary>Writes the file through <paramref name="write"/>; if it throws, the old file is untouched.</summary>
     public static void Write(string path, Action<Stream> write)
     {
+        FileFaults.ThrowOnWrite(path);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         var temporary = path + TemporarySuffix;

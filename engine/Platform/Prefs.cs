@@ -6,12 +6,18 @@ namespace Orbel;
 /// <summary>
 /// The key-value preferences store: typed values by key, kept in a small file in the persistent-data folder.
 /// Reading a key as another type than it was stored with gives the default. The file is written atomically
-/// on <see cref="Save"/> and when the application quits; an unreadable file is reported, kept aside and ignored.
+/// on <see cref="Save"/> and when the application quits. A file whose content cannot be read is kept aside and
+/// the preferences start empty; one that cannot be opened at all is left as it is and never written over.
+/// Either is reported to <see cref="SavedFileProblems"/> for the player.
 /// </summary>
 public static class Prefs
 {
     public const string FileName = "prefs.json";
-    public const string UnreadableSuffix = ".bad";
+    public const string UnreadableSuffix = SavedFile.SetAsideSuffix;
+    /// <summary>Far above any real preferences file; a larger one is treated as damaged.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+    /// <summary>The role under which the file's problems are reported.</summary>
+    public const string ProblemName = "prefs";
 
     enum Kind { Int, Float, String }
 
@@ -19,6 +25,12 @@ public static class Prefs
 
     static Dictionary<string, Entry>? _entries;
     static bool _dirty;
+    // Set when the file on disk could not be opened: writing would replace what may be good settings.
+    static bool _leaveFileAlone;
+    static readonly HashSet<string> _rangeWarned = new(StringComparer.Ordinal);
+
+    /// <summary>Told the outcome of every write of the file: its path, and the failure or null when it was written.</summary>
+    public static Action<string, Exception?>? SaveOutcome { get; set; }
 
     public static string FilePath => Path.Combine(Application.PersistentDataPath, FileName);
 
@@ -26,6 +38,20 @@ public static class Prefs
 
     public static int GetInt(string key, int defaultValue = 0) =>
         Entries.TryGetValue(key, out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    /// <summary>
+    /// An int that must lie in [min, max]: a stored value outside (a hand-edited or damaged file) reads as the
+    /// default, with one warning naming the key.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var value = GetInt(key, defaultValue);
+        if (value >= min && value <= max) return value;
+        if (_rangeWarned.Add(key))
+            EngineLog.Warning(string.Format(CultureInfo.InvariantCulture,
+                "The preference '{0}' holds {1}, outside {2} to {3}; it reads as its default {4}.", key, value, min, max, defaultValue));
+        return defaultValue;
+    }
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
         Entries.TryGetValue(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
@@ -57,20 +83,26 @@ public static class Prefs
         _dirty = true;
     }
 
-    /// <summary>Writes the preferences now if anything changed; false (and an error in the log) when the write failed.</summary>
+    /// <summary>
+    /// Writes the preferences now if anything changed; false (and an error in the log) when the write failed,
+    /// and false without writing while the file found at start-up could not be opened.
+    /// </summary>
     public static bool Save()
     {
         if (!_dirty) return true;
+        if (_leaveFileAlone) return false;
         var path = FilePath;
         try
         {
             AtomicFile.Write(path, WriteJson);
             _dirty = false;
+            SaveOutcome?.Invoke(path, null);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"Could not save the preferences to '{path}': {e.Message}");
+            SaveOutcome?.Invoke(path, e);
             return false;
         }
     }
@@ -105,23 +137,28 @@ public static class Prefs
 
     static Dictionary<string, Entry> Load(string path)
     {
-        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
         _dirty = false;
-        if (!File.Exists(path)) return entries;
-        try
+        var loaded = SavedFile.Load(ProblemName, path, MaxFileBytes, Parse);
+        if (loaded.Problem is { } problem)
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a map of keys");
-            foreach (var property in document.RootElement.EnumerateObject())
-                entries[property.Name] = ReadEntry(property.Value)
-                    ?? throw new FormatException($"the value of '{property.Name}' is not an int, float or string entry");
-            return entries;
+            _leaveFileAlone = loaded.LeaveFileAlone;
+            if (_leaveFileAlone)
+                EngineLog.Error($"The preferences file '{path}' could not be used ({problem.Reason}); it is left as it is, and the preferences start empty and are not saved.");
+            else
+                EngineLog.Warning($"The preferences file '{path}' is unreadable ({problem.Reason}); it was moved to '{problem.KeptAs}' and the preferences start empty.");
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, e.Message);
-            return new Dictionary<string, Entry>(StringComparer.Ordinal);
-        }
+        return loaded.Value ?? new Dictionary<string, Entry>(StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, Entry> Parse(byte[] bytes)
+    {
+        var entries = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a map of keys");
+        foreach (var property in document.RootElement.EnumerateObject())
+            entries[property.Name] = ReadEntry(property.Value)
+                ?? throw new FormatException($"the value of '{property.Name}' is not an int, float or string entry");
+        return entries;
     }
 
     static Entry? ReadEntry(JsonElement value)
@@ -145,24 +182,12 @@ public static class Prefs
         return result;
     }
 
-    // The unreadable file is kept for inspection; the next save writes a good one in its place.
-    static void SetAside(string path, string reason)
-    {
-        var aside = path + UnreadableSuffix;
-        try
-        {
-            File.Move(path, aside, overwrite: true);
-            EngineLog.Warning($"The preferences file '{path}' is unreadable ({reason}); it was moved to '{aside}' and the preferences start empty.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"The preferences file '{path}' is unreadable ({reason}) and could not be moved aside ({e.Message}); the preferences start empty.");
-        }
-    }
-
     internal static void Reset()
     {
         _entries = null;
         _dirty = false;
+        _leaveFileAlone = false;
+        _rangeWarned.Clear();
+        SaveOutcome = null;
     }
 }

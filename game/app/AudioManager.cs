@@ -88,13 +88,13 @@ public class AudioManager : OrbelSingleton<AudioManager>
 
     public static bool IsOnMusic
     {
-        get => Prefs.GetInt(kMusicPref, 1) == 1;
+        get => Prefs.GetInt(kMusicPref, 1, 0, 1) == 1;
         set => SetSwitch(kMusicPref, value, m => m._snapMusicOn, m => m._snapMusicOff);
     }
 
     public static bool IsOnSfx
     {
-        get => Prefs.GetInt(kSfxPref, 1) == 1;
+        get => Prefs.GetInt(kSfxPref, 1, 0, 1) == 1;
         set => SetSwitch(kSfxPref, value, m => m._snapSfxOn, m => m._snapSfxOff);
     }
 

@@ -21,6 +21,9 @@ public class SaveService
 
     public bool IsInit() => _saveImpl.IsInit();
 
+    /// <summary>Whether the service may be used, asked without serving the disk-full dialog's answer.</summary>
+    internal bool IsReady => _saveImpl.IsReady;
+
     public bool LoadFileNow(string path, out byte[]? data) => _saveImpl.LoadFileNow(path, out data);
 
     public void SaveFileNow(string path, byte[] data) => _saveImpl.SaveFileNow(path, data);

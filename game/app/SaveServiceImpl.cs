@@ -31,6 +31,8 @@ public class SaveServiceImpl
 
     internal int ServiceId => _serviceId;
 
+    internal bool IsReady => _isInit;
+
     public bool Init()
     {
         if (GetFreeBytes(Application.PersistentDataPath) >= kRequiredSpace)
@@ -75,6 +77,8 @@ public class SaveServiceImpl
         try
         {
             AtomicFile.Write(FullPath(path), stream => (interceptWrite?.Invoke(stream) ?? stream).Write(data));
+            // Saving works again, so the loss accepted in the dialog is over: the next failure is told anew.
+            _catchWriteErrors = false;
         }
         catch (Exception e)
         {

@@ -31,7 +31,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
     /// <summary>Shows every text as a marker of whether it is in the table; takes effect at the next load.</summary>
     public static bool DebugMode
     {
-        get => Prefs.GetInt(kDebugModeKey) == 1;
+        get => Prefs.GetInt(kDebugModeKey, 0, 0, 1) == 1;
         set
         {
             Prefs.SetInt(kDebugModeKey, value ? 1 : 0);

@@ -79,7 +79,8 @@ public class ScreenMenuMain : ScreenPanel
         if (lastType is MatchPlayType.CareerMatch or MatchPlayType.CareerTournament or MatchPlayType.CareerTraining) BUTTON_CareerMode();
         else if (lastType == MatchPlayType.Tournament) BUTTON_PlayTournament();
 
-        RunFirstRun();
+        // A player whose progress looks gone must first learn why, and where the old file is.
+        SavedFileNotice.ShowPending(RunFirstRun);
     }
 
     /// <summary>Until the training tutorials are done, each visit sends the user towards training.</summary>

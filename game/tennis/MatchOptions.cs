@@ -1,8 +1,12 @@
+using System.Globalization;
+using System.Text.Json.Serialization;
+
 /// <summary>
 /// The user's preferred match format, as indexes into fixed option tables: sets, games per set, the final
-/// set's decider, who serves first, the difficulty and the court.
+/// set's decider, who serves first, the difficulty and the court. An index read from a save that lies outside
+/// its table is put back to its default, with a warning naming it.
 /// </summary>
-public class MatchOptions
+public class MatchOptions : IJsonOnDeserialized
 {
     public const string kBestOfHeader = "mo_num_sets";
     public const string kMinGamesHeader = "mo_games_per_set";
@@ -57,6 +61,24 @@ public class MatchOptions
     /// <summary>Copied and compared with the options, never read otherwise; it starts false whatever the constant says.</summary>
     public bool StartServe;
 
+    void IJsonOnDeserialized.OnDeserialized()
+    {
+        MinGamesIndex = Checked(nameof(MinGamesIndex), MinGamesIndex, minGamesOptions.Length, kDefaultMinGamesIndex);
+        BestOfIndex = Checked(nameof(BestOfIndex), BestOfIndex, bestOfOptions.Length, kDefaultBestOfIndex);
+        AdvantageSetIndex = Checked(nameof(AdvantageSetIndex), AdvantageSetIndex, advantageOptions.Length, kDefaultAdvantageSetIndex);
+        StartServeTypeIndex = Checked(nameof(StartServeTypeIndex), StartServeTypeIndex, serveOptions.Length, kDefaultServeTypeIndex);
+        DifficultyIndex = Checked(nameof(DifficultyIndex), DifficultyIndex, difficultyOptions.Length, kDefaultDifficultyIndex);
+        CourtIndex = Checked(nameof(CourtIndex), CourtIndex, courtOptions.Length, kDefaultCourtIndex);
+    }
+
+    static int Checked(string field, int index, int count, int defaultIndex)
+    {
+        if ((uint)index < (uint)count) return index;
+        Logger.LogWarning(string.Format(CultureInfo.InvariantCulture,
+            "The saved match option {0} holds {1}, outside its {2} choices; it is back to its default {3}.", field, index, count, defaultIndex));
+        return defaultIndex;
+    }
+
     static Dictionary<TKey, string> Zip<TKey>(TKey[] keys, string[] labels) where TKey : notnull =>
         keys.Zip(labels).ToDictionary(pair => pair.First, pair => pair.Second);
 
@@ -81,13 +103,13 @@ public class MatchOptions
         || CourtIndex != rhs.CourtIndex
         || StartServe != rhs.StartServe;
 
-    public int GetBestOf() => bestOfOptions[BestOfIndex];
+    public int GetBestOf() => Choice(bestOfOptions, BestOfIndex, kDefaultBestOfIndex);
 
-    public int GetMinGames() => minGamesOptions[MinGamesIndex];
+    public int GetMinGames() => Choice(minGamesOptions, MinGamesIndex, kDefaultMinGamesIndex);
 
-    public bool GetAdvantageSet() => advantageOptions[AdvantageSetIndex];
+    public bool GetAdvantageSet() => Choice(advantageOptions, AdvantageSetIndex, kDefaultAdvantageSetIndex);
 
-    public ServeType GetFirstServeType() => serveOptions[StartServeTypeIndex % 2];
+    public ServeType GetFirstServeType() => Choice(serveOptions, StartServeTypeIndex % 2, kDefaultServeTypeIndex);
 
     /// <summary>The team that serves first for a player at that index; -1 leaves it to the coin toss.</summary>
     public int GetFirstServerIndex(int playerIndx) => GetFirstServeType() switch
@@ -97,9 +119,13 @@ public class MatchOptions
         _ => -1,
     };
 
-    public Difficulty GetDifficulty() => difficultyOptions[DifficultyIndex];
+    public Difficulty GetDifficulty() => Choice(difficultyOptions, DifficultyIndex, kDefaultDifficultyIndex);
 
-    public CourtType GetCourtType() => courtOptions[CourtIndex];
+    public CourtType GetCourtType() => Choice(courtOptions, CourtIndex, kDefaultCourtIndex);
+
+    /// <summary>The option at an index; an index outside the table (a hand-edited save) reads as the default.</summary>
+    static TOption Choice<TOption>(TOption[] options, int index, int defaultIndex) =>
+        (uint)index < (uint)options.Length ? options[index] : options[defaultIndex];
 
     /// <summary>Falls back to the hard court when the chosen one cannot be played, or when the index names no court at all.</summary>
     public void CheckCourtEnabled()

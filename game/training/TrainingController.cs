@@ -58,7 +58,7 @@ public class TrainingController : Behaviour
     /// <summary>The index of the first training tutorial not yet completed; the count or more when all are done.</summary>
     public static int TutorialProgress
     {
-        get => Prefs.GetInt(kTutorialProgressKey, 0);
+        get => Prefs.GetInt(kTutorialProgressKey, 0, 0, kTrainingTutorialCount);
         set => Prefs.SetInt(kTutorialProgressKey, value);
     }
 

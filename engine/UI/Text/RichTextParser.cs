@@ -5,11 +5,15 @@ namespace Orbel;
 /// <summary>
 /// Turns text into elements. With rich text on it understands &lt;color=#RRGGBBAA&gt; (also quoted, RRGGBB or a
 /// colour name), &lt;b&gt;, &lt;size=N%&gt; or &lt;size=N&gt;, &lt;sprite name=X&gt; and &lt;line-indent=N%&gt;
-/// (percent of the font size) or &lt;line-indent=N&gt;, with their closing tags. Anything else between angle
-/// brackets is shown as written. With rich text off every character is shown as written.
+/// (percent of the font size) or &lt;line-indent=N&gt;, with their closing tags, and &lt;noparse&gt;, which shows
+/// everything up to &lt;/noparse&gt; as written. Anything else between angle brackets is shown as written. With rich
+/// text off every character is shown as written.
 /// </summary>
 public static class RichTextParser
 {
+    const string NoParseOpen = "<noparse>";
+    const string NoParseClose = "</noparse>";
+
     static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["black"] = Color.Black, ["white"] = Color.White, ["red"] = Color.Red, ["green"] = Color.Green,
@@ -32,9 +36,16 @@ public static class RichTextParser
             return new TextStyle(colors.Count > 0 ? colors.Peek() : null, bold > 0, scale, absolute);
         }
 
+        var literal = false;
         for (var i = 0; i < text.Length; i++)
         {
-            if (richText && text[i] == '<')
+            if (richText && text[i] == '<' && IsAt(text, i, literal ? NoParseClose : NoParseOpen))
+            {
+                i += (literal ? NoParseClose : NoParseOpen).Length - 1;
+                literal = !literal;
+                continue;
+            }
+            if (richText && !literal && text[i] == '<')
             {
                 var close = text.IndexOf('>', i + 1);
                 if (close > i && TryApplyTag(text.AsSpan(i + 1, close - i - 1).ToString(), i, result, colors, sizes, ref bold, Style))
@@ -51,6 +62,16 @@ public static class RichTextParser
         }
         return result;
     }
+
+    /// <summary>
+    /// Makes text (a name the user typed, a file path) show as written inside rich text: every '&lt;', the only
+    /// character that starts a tag, is wrapped so it opens none.
+    /// </summary>
+    public static string Escape(string text) =>
+        text.Contains('<') ? text.Replace("<", NoParseOpen + "<" + NoParseClose, StringComparison.Ordinal) : text;
+
+    static bool IsAt(string text, int index, string tag) =>
+        string.Compare(text, index, tag, 0, tag.Length, StringComparison.OrdinalIgnoreCase) == 0;
 
     static bool TryApplyTag(string tag, int sourceIndex, List<TextElement> output, Stack<Color> colors,
         Stack<(float, float?)> sizes, ref int bold, Func<TextStyle> style)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -8,7 +9,8 @@ using System.Text.Json.Serialization.Metadata;
 /// keys, a private field is saved only when marked [JsonInclude], properties only when marked
 /// [JsonInclude] (written, and skipped on load when they have no setter). A key the record lacks fails
 /// the whole read. Lists and maps the record's constructor made are filled in place. Output is
-/// indented by two spaces and pure ASCII; numbers that are not finite are never written.
+/// indented by two spaces and pure ASCII; numbers that are not finite are never written. An enumeration
+/// member read as a number that names none of its values keeps its default, with a warning naming the field.
 /// </summary>
 public static class JsonExtensions
 {
@@ -21,7 +23,7 @@ public static class JsonExtensions
         WriteIndented = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         PreferredObjectCreationHandling = JsonObjectCreationHandling.Populate,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SavedMembersOnly } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { SavedMembersOnly, KnownEnumValuesOnly } },
         Converters = { new JsonObjectToIntFloatConverter() },
     };
 
@@ -40,5 +42,38 @@ public static class JsonExtensions
             if (member is PropertyInfo property && !property.IsDefined(typeof(JsonIncludeAttribute), true))
                 typeInfo.Properties.RemoveAt(i);
         }
+    }
+
+    /// <summary>
+    /// A number the enumeration does not name (a hand-edited or damaged save) would reach code that indexes
+    /// tables by it; such a value is not set, so the member keeps what the record's constructor gave it.
+    /// </summary>
+    static void KnownEnumValuesOnly(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object) return;
+        foreach (var property in typeInfo.Properties)
+        {
+            var enumType = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
+            if (!enumType.IsEnum || property.Set is not { } set) continue;
+            var field = typeInfo.Type.Name + "." + property.Name;
+            var get = property.Get;
+            property.Set = (owner, value) =>
+            {
+                if (value is null || IsKnown(enumType, value))
+                {
+                    set(owner, value);
+                    return;
+                }
+                Logger.LogWarning("The saved field " + field + " holds " + Convert.ToInt64(value, CultureInfo.InvariantCulture)
+                    + ", which is none of its values; it keeps its default " + get?.Invoke(owner) + ".");
+            };
+        }
+    }
+
+    static bool IsKnown(Type enumType, object value)
+    {
+        if (!enumType.IsDefined(typeof(FlagsAttribute), false)) return Enum.IsDefined(enumType, value);
+        var all = Enum.GetValues(enumType).Cast<object>().Aggregate(0L, (mask, v) => mask | Convert.ToInt64(v, CultureInfo.InvariantCulture));
+        return (Convert.ToInt64(value, CultureInfo.InvariantCulture) & ~all) == 0;
     }
 }

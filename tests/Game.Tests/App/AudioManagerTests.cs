@@ -57,8 +57,9 @@ public class AudioManagerTests
     [InlineData(null, true)]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    [InlineData(2, false)]
-    public void Switches_read_as_on_without_a_stored_value_and_off_for_anything_but_one(int? stored, bool on)
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void Switches_read_as_on_without_a_stored_value_or_with_one_outside_on_and_off(int? stored, bool on)
     {
         using var host = new HeadlessHost();
         if (stored is { } value)

@@ -201,6 +201,40 @@ public sealed class UserManagerTests : IDisposable
         Assert.True(LoadedUser().characterUnlocks["surprise"]);
     }
 
+    public static TheoryData<string, string, int, string, Func<UserProfile, object>, object> OutOfRangeValues => new()
+    {
+        { "matchOptions", "BestOfIndex", 99, "BestOfIndex", u => u.matchOptions.BestOfIndex, MatchOptions.kDefaultBestOfIndex },
+        { "matchOptions", "StartServeTypeIndex", -5, "StartServeTypeIndex", u => u.matchOptions.StartServeTypeIndex, MatchOptions.kDefaultServeTypeIndex },
+        { "currentCareer.matchOptions", "CourtIndex", 5, "CourtIndex", u => u.currentCareer!.matchOptions.CourtIndex, MatchOptions.kDefaultCourtIndex },
+        { "", "controlScheme", 99, "UserProfile.controlScheme", u => u.controlScheme, ControlScheme.Automatic },
+        { "", "unitMeasure", -5, "UserProfile.unitMeasure", u => u.unitMeasure, Unit.Metric },
+        { "currentCareer", "currentCourtType", 42, "CareerData.currentCourtType", u => u.currentCareer!.currentCourtType, CourtType.Hard },
+        { "currentQuickMatch", "difficulty", 7, "MatchData.difficulty", u => u.currentQuickMatch!.difficulty, new MatchData().difficulty },
+        { "customPlayerInfo.user_male_01", "hand", 3, "PlayerInfoChange.hand", u => u.customPlayerInfo["user_male_01"].hand, Hand.Right },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutOfRangeValues))]
+    public void A_value_outside_its_table_becomes_its_default_with_one_warning_naming_the_field_and_the_rest_loads(
+        string place, string key, int value, string field, Func<UserProfile, object> read, object expected)
+    {
+        SaveFull();
+        var json = JsonNode.Parse(_session.Text())!;
+        At(json, place)[key] = value;
+        _session.WriteText(json.ToJsonString());
+
+        using var host = _session.Run();
+        using var log = Logger.Capture();
+        var user = LoadedUser();
+
+        Assert.Equal(expected, read(user));
+        Assert.Contains(field, Assert.Single(log.Warnings));
+        Assert.Contains(value.ToString(System.Globalization.CultureInfo.InvariantCulture), log.Warnings[0]);
+        Assert.Empty(log.Errors);
+        Assert.Equal(1234.5f, user.currentQuickMatch!.storedGameplayTime);
+        Assert.False(File.Exists(_session.SetAsidePath));
+    }
+
     public static TheoryData<byte[]> UnreadableFiles => new()
     {
         Encoding.UTF8.GetBytes(Crypt.SimpleXOREncryptionDecryption("{\"unitMeasure\": 1}", 0x21)),
@@ -228,6 +262,79 @@ public sealed class UserManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_second_unreadable_profile_is_kept_beside_the_first_and_never_over_it()
+    {
+        Directory.CreateDirectory(_session.Folder);
+        foreach (var damage in new[] { "first damage", "second damage" })
+        {
+            File.WriteAllText(_session.ProfilePath, damage);
+            using var host = _session.Run();
+            Assert.NotNull(UserManager.Instance);
+            var problem = Assert.Single(SavedFileProblems.TakeAll());
+            Assert.Equal((UserManager.kProblemName, SavedFileProblemKind.SetAside), (problem.What, problem.Kind));
+            Assert.Equal(damage, File.ReadAllText(problem.KeptAs!));
+            UserManager.Save();
+        }
+        Assert.Equal("first damage", File.ReadAllText(_session.SetAsidePath));
+        Assert.Equal("second damage", File.ReadAllText(_session.ProfilePath + ".2" + UserManager.kUnreadableExtension));
+    }
+
+    [Fact]
+    public void A_profile_over_the_size_limit_is_unreadable_and_the_error_gives_the_limit()
+    {
+        Directory.CreateDirectory(_session.Folder);
+        File.WriteAllBytes(_session.ProfilePath, new byte[UserManager.kMaxFileBytes + 1]);
+
+        using var host = _session.Run();
+        using var log = Logger.Capture();
+        Assert.Equal(Unit.Metric, LoadedUser().unitMeasure);
+
+        Assert.StartsWith(kFailedLoad, Assert.Single(log.Errors));
+        Assert.Contains(UserManager.kMaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture), log.Errors[0]);
+        Assert.Equal(UserManager.kMaxFileBytes + 1, new FileInfo(_session.SetAsidePath).Length);
+    }
+
+    public static TheoryData<string, Func<string, Exception?>?> UnopenableProfiles => new()
+    {
+        { "permission", _ => new UnauthorizedAccessException("Permission denied") },
+        { "input/output error", _ => new IOException("Input/output error", 5) },
+        { "folder", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnopenableProfiles))]
+    public void A_profile_that_cannot_be_opened_is_never_set_aside_nor_saved_over(string why, Func<string, Exception?>? fault)
+    {
+        SaveFull();
+        if (fault is null)
+        {
+            File.Delete(_session.ProfilePath);
+            Directory.CreateDirectory(_session.ProfilePath);
+        }
+        var before = fault is null ? null : _session.Bytes();
+
+        using (var host = _session.Run())
+        {
+            FileFaults.OnRead = fault;
+            using var log = Logger.Capture();
+            var user = LoadedUser();
+            SavedFields.AssertEqual(new UserProfile(), user);
+            Assert.Contains(_session.ProfilePath, Assert.Single(log.Errors));
+            var problem = Assert.Single(SavedFileProblems.TakeAll());
+            Assert.Equal((SavedFileProblemKind.LeftUntouched, _session.ProfilePath, null), (problem.Kind, problem.FilePath, problem.KeptAs));
+
+            user.strokerMarker = true;
+            UserManager.Save();
+            host.Backend.IsMinimized = true;
+            host.Step();
+            Assert.False(SaveFailureDialog.IsShowing, why);
+        }
+        Assert.False(File.Exists(_session.SetAsidePath));
+        if (before is null) Assert.True(Directory.Exists(_session.ProfilePath));
+        else Assert.Equal(before, _session.Bytes());
+    }
+
+    [Fact]
     public void A_save_that_fails_half_way_leaves_the_previous_profile_readable()
     {
         SaveFull();
@@ -240,8 +347,9 @@ public sealed class UserManagerTests : IDisposable
             SaveServiceImpl.interceptWrite = stream => new FailingWriteStream(stream, before.Length / 2);
             using var log = Logger.Capture();
 
-            Assert.Throws<IOException>(UserManager.Save);
+            UserManager.Save();
             Assert.Equal(new[] { "Save Error: " + FailingWriteStream.kMessage }, log.Errors);
+            Assert.True(SaveFailureDialog.IsShowing);
             Assert.Equal(before, _session.Bytes());
         }
         // Quitting tried again on the still-full disk.

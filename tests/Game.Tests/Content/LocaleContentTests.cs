@@ -75,6 +75,13 @@ public sealed class LocaleContentTests : IDisposable
         { "professional_title", Context(("title", "Rookie")) },
         { "trophies_won", Context(("numberOfTrophies", 3)) },
         { "menu_credits_version", Context(("version", "1.2.0-alpha.0.5")) },
+        { "save_failed_readonly_desc", Context(("folder", "/home/ada/.local/share/baseline-tennis")) },
+        { "save_failed_notfile_desc", Context(("file", "/home/ada/.local/share/baseline-tennis/profile.save")) },
+        { "save_failed_other_desc", Context(("file", "/home/ada/.local/share/baseline-tennis/profile.save"), ("reason", "Input/output error")) },
+        { "load_problem_profile_set_aside", Context(("keptAs", "/home/ada/.local/share/baseline-tennis/profile.save.bad")) },
+        { "load_problem_profile_left_untouched", Context(("file", "/home/ada/.local/share/baseline-tennis/profile.save"), ("reason", "Permission denied")) },
+        { "load_problem_prefs_set_aside", Context(("keptAs", "/home/ada/.local/share/baseline-tennis/prefs.json.bad")) },
+        { "load_problem_prefs_left_untouched", Context(("file", "/home/ada/.local/share/baseline-tennis/prefs.json"), ("reason", "Permission denied")) },
     };
 
     readonly HeadlessHost _host = new();

@@ -50,6 +50,50 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal("Ada", UserManager.Instance!.GetUserPlayer(Gender.Female)!.name);
     }
 
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("unopenable")]
+    public void A_profile_that_cannot_be_used_is_explained_in_one_popup_before_the_first_run_asks_for_a_name(string problem)
+    {
+        var profilePath = "";
+        byte[] before = Array.Empty<byte>();
+        var run = (_run = new FrontEnd(() =>
+        {
+            profilePath = Path.Combine(Application.PersistentDataPath, UserManager.kFileName + UserManager.kFileExtension);
+            if (problem == "damaged") File.WriteAllText(profilePath, "not a profile");
+            else
+            {
+                GameRun.WriteProfile(GameRun.ReturningUser());
+                FileFaults.OnRead = path => path == profilePath ? new UnauthorizedAccessException("Permission denied") : null;
+            }
+            before = File.ReadAllBytes(profilePath);
+        }, firstRun: true)).ToMainMenu();
+
+        var notice = run.Showing<PopupGeneral>();
+        Assert.Null(run.Game.Showing<PopupPlayerSetup>());
+        Assert.Equal(ScreenText.Get(SavedFileNotice.kHeader), notice.header!.Value);
+        var shown = notice.message!.Value;
+        if (problem == "damaged")
+        {
+            Assert.Contains(profilePath + ".bad", shown);
+            Assert.Equal(before, File.ReadAllBytes(profilePath + ".bad"));
+        }
+        else
+        {
+            Assert.Contains(profilePath, shown);
+            Assert.Contains("Permission denied", shown);
+        }
+
+        run.Answer(PopupGeneral.kdefaultText_Ok);
+        Assert.NotNull(run.Showing<PopupPlayerSetup>());
+        UserManager.Save();
+        if (problem == "unopenable")
+        {
+            Assert.Equal(before, File.ReadAllBytes(profilePath));
+            Assert.False(File.Exists(profilePath + ".bad"));
+        }
+    }
+
     [Fact]
     public void With_the_tutorials_done_the_menu_opens_on_its_first_page_and_marks_the_first_run_complete()
     {

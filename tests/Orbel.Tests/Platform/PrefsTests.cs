@@ -148,11 +148,104 @@ public class PrefsTests
         using var data = new TempFolder();
         using var log = new LogCapture();
         using var host = new HeadlessHost(dataFolder: data.Path);
-        Directory.CreateDirectory(Prefs.FilePath); // a folder where the file should go
+        var outcomes = new List<(string, Exception?)>();
+        Prefs.SaveOutcome = (path, failure) => outcomes.Add((path, failure));
         Prefs.SetInt("IsOnSfx", 1);
+        Directory.CreateDirectory(Prefs.FilePath); // a folder where the file should go
 
         Assert.False(Prefs.Save());
         Assert.Contains(log.At(LogLevel.Error), line => line.Contains("Could not save the preferences"));
         Assert.Equal(1, Prefs.GetInt("IsOnSfx"));
+
+        Directory.Delete(Prefs.FilePath);
+        Assert.True(Prefs.Save());
+        Assert.Equal(new[] { Prefs.FilePath, Prefs.FilePath }, outcomes.Select(o => o.Item1));
+        Assert.IsAssignableFrom<IOException>(outcomes[0].Item2);
+        Assert.Null(outcomes[1].Item2);
+    }
+
+    [Fact]
+    public void An_unreadable_file_never_replaces_one_set_aside_before()
+    {
+        using var data = new TempFolder();
+        var path = data.File("prefs.json");
+        foreach (var content in new[] { "first damage", "second damage", "third damage" })
+        {
+            File.WriteAllText(path, content);
+            using var host = new HeadlessHost(dataFolder: data.Path);
+            Assert.False(Prefs.HasKey("x"));
+            var problem = Assert.Single(SavedFileProblems.TakeAll());
+            Assert.Equal((Prefs.ProblemName, SavedFileProblemKind.SetAside, path), (problem.What, problem.Kind, problem.FilePath));
+            Assert.Equal(content, File.ReadAllText(problem.KeptAs!));
+        }
+        Assert.Equal(new[] { "first damage", "second damage", "third damage" },
+            new[] { "prefs.json.bad", "prefs.json.2.bad", "prefs.json.3.bad" }.Select(name => File.ReadAllText(data.File(name))));
+    }
+
+    [Fact]
+    public void A_file_over_the_size_limit_is_unreadable_content_and_the_message_gives_the_limit()
+    {
+        using var data = new TempFolder();
+        var path = data.File("prefs.json");
+        File.WriteAllBytes(path, new byte[Prefs.MaxFileBytes + 1]);
+        using var log = new LogCapture();
+        using var host = new HeadlessHost(dataFolder: data.Path);
+
+        Assert.Equal(4, Prefs.GetInt("IsOnMusic", 4));
+
+        Assert.Contains(log.At(LogLevel.Warning), line => line.Contains(Prefs.MaxFileBytes.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.Equal(Prefs.MaxFileBytes + 1, new FileInfo(path + Prefs.UnreadableSuffix).Length);
+        Assert.False(File.Exists(path));
+    }
+
+    public static TheoryData<string, Func<string, Exception?>?> UnopenableFiles => new()
+    {
+        { "permission", _ => new UnauthorizedAccessException("Access to the path is denied.") },
+        { "input/output error", _ => new IOException("Input/output error") },
+        { "folder", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnopenableFiles))]
+    public void A_file_that_cannot_be_opened_is_left_as_it_is_and_never_written_over(string why, Func<string, Exception?>? fault)
+    {
+        using var data = new TempFolder();
+        var path = data.File("prefs.json");
+        if (fault is null) Directory.CreateDirectory(path);
+        else File.WriteAllText(path, "{\"IsOnMusic\": {\"int\": 0}}");
+        using var log = new LogCapture();
+        using (var host = new HeadlessHost(dataFolder: data.Path))
+        {
+            FileFaults.OnRead = fault;
+            Assert.Equal(1, Prefs.GetInt("IsOnMusic", 1));
+            Prefs.SetInt("IsOnMusic", 1);
+            Assert.False(Prefs.Save(), why);
+            var problem = Assert.Single(SavedFileProblems.TakeAll());
+            Assert.Equal((SavedFileProblemKind.LeftUntouched, path, null), (problem.Kind, problem.FilePath, problem.KeptAs));
+            Application.Quit();
+            host.Step();
+        }
+        Assert.Single(log.At(LogLevel.Error), line => line.Contains(path) && line.Contains("left as it is"));
+        if (fault is null) Assert.True(Directory.Exists(path));
+        else Assert.Equal("{\"IsOnMusic\": {\"int\": 0}}", File.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(0, 0)]
+    public void An_int_outside_its_range_reads_as_the_default_with_one_warning_naming_the_key(int stored, int read)
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        Prefs.SetInt("IsOnSfx", stored);
+
+        Assert.Equal(read, Prefs.GetInt("IsOnSfx", 1, 0, 1));
+        Assert.Equal(read, Prefs.GetInt("IsOnSfx", 1, 0, 1));
+
+        var warnings = log.At(LogLevel.Warning).ToArray();
+        Assert.Equal(read == stored ? 0 : 1, warnings.Length);
+        Assert.All(warnings, w => Assert.Contains("'IsOnSfx'", w));
     }
 }

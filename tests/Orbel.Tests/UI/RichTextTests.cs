@@ -27,6 +27,21 @@ public class RichTextTests
     public void Unknown_or_broken_tags_show_as_text(string source, string visible) =>
         Assert.Equal(visible, Visible(RichTextParser.Parse(source, richText: true)));
 
+    [Theory]
+    [InlineData("<COLOR=RED>Zed</COLOR>")]
+    [InlineData("<SIZE=400%>{best}<b>")]
+    [InlineData("</noparse><color=red>x")]
+    [InlineData("<noparse>a</noparse><sprite=star>")]
+    [InlineData("plain")]
+    public void Escaped_text_shows_as_written_in_plain_style_inside_rich_text(string typed)
+    {
+        var elements = RichTextParser.Parse("<b>" + RichTextParser.Escape(typed) + "</b> wins", richText: true);
+
+        Assert.Equal(typed + " wins", Visible(elements));
+        Assert.All(elements.Take(typed.Length), e => Assert.Equal(new TextStyle(null, true, 1f, null), e.Style));
+        Assert.Equal(TextStyle.Plain, elements[^1].Style);
+    }
+
     [Fact]
     public void Tags_set_colour_weight_size_sprites_and_indent()
     {

@@ -35,6 +35,23 @@ public class MatchOptionsTests
         Assert.Equal((bestOf, minGames, advantage), (options.GetBestOf(), options.GetMinGames(), options.GetAdvantageSet()));
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-5)]
+    [InlineData(5)]
+    [InlineData(int.MinValue)]
+    public void An_index_outside_every_table_reads_as_the_default_choice_and_never_throws(int index)
+    {
+        var options = new MatchOptions
+        {
+            BestOfIndex = index, MinGamesIndex = index, AdvantageSetIndex = index,
+            StartServeTypeIndex = index, DifficultyIndex = index, CourtIndex = index,
+        };
+        Assert.Equal((3, 6, true), (options.GetBestOf(), options.GetMinGames(), options.GetAdvantageSet()));
+        Assert.Equal((Difficulty.easy, CourtType.Hard), (options.GetDifficulty(), options.GetCourtType()));
+        Assert.Contains(options.GetFirstServeType(), MatchOptions.serveOptions);
+    }
+
     public static TheoryData<string, Action<MatchOptions>> Changes => new()
     {
         { "games", o => o.MinGamesIndex = 0 },

@@ -1,0 +1,24 @@
+namespace Orbel;
+
+/// <summary>
+/// The saved files found unusable this run, waiting for the game to tell the player about them all at once
+/// (the player must learn why their progress looks gone before anything else happens).
+/// </summary>
+public static class SavedFileProblems
+{
+    static readonly List<SavedFileProblem> _pending = new();
+
+    public static void Report(SavedFileProblem problem) => _pending.Add(problem);
+
+    public static bool Any => _pending.Count > 0;
+
+    /// <summary>Every problem reported since the last call, oldest first; each is handed out once.</summary>
+    public static IReadOnlyList<SavedFileProblem> TakeAll()
+    {
+        var taken = _pending.ToArray();
+        _pending.Clear();
+        return taken;
+    }
+
+    internal static void Reset() => _pending.Clear();
+}
