@@ -137,7 +137,7 @@ public class ScreenCareerHome : ScreenPanel
         return button;
     }
 
-    JSMap ChallengerContext() => new() { ["challenger"] = career?.randomOpponent?.GetFullname() ?? string.Empty };
+    JSMap ChallengerContext() => new() { ["challenger"] = TypedText.AsShown(career?.randomOpponent?.GetFullname()) };
 
     JSMap TournamentContext() => new() { ["tournament_location"] = GetTournamentName(career?.currentCourtType ?? CourtType.None) };
 

@@ -47,7 +47,7 @@ public class ScreenCharacter : ScreenPanel
     static void Dress(SceneObject? model, Gender gender, Text? name)
     {
         var player = UserManager.Instance?.GetUserPlayer(gender);
-        if (name is not null) name.Value = player?.GetFullname() ?? string.Empty;
+        TypedText.Show(name, player?.GetFullname());
         if (model is null) return;
         model.Transform.Reset();
         model.GetComponent<PlayerVisuals>()?.SetToPlayer(player);

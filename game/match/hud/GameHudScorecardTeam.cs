@@ -22,7 +22,7 @@ public class GameHudScorecardTeam : Behaviour
 
     static void SetPlayer(Text? name, Image? flag, PlayerInfo? player)
     {
-        if (name is not null) name.Value = player?.GetShortName() ?? string.Empty;
+        TypedText.Show(name, player?.GetShortName());
         if (flag is not null) flag.Sprite = player is null ? null : PlayerDatabase.Instance?.GetCountryFlag(player.countryIso3, true);
     }
 

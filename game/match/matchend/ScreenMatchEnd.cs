@@ -120,9 +120,9 @@ public abstract class ScreenMatchEnd : ScreenPanel
         var match = _params!.match!;
         var t1 = match.GetDatabasePlayer(true, true);
         var t2 = match.GetDatabasePlayer(false, true);
-        if (player1Name is not null) player1Name.Value = t1?.GetShortName() ?? string.Empty;
-        if (player2Name is not null) player2Name.Value = t2?.GetShortName() ?? string.Empty;
-        if (finalScore is not null) finalScore.Value = FinalScoreLine(match);
+        TypedText.Show(player1Name, t1?.GetShortName());
+        TypedText.Show(player2Name, t2?.GetShortName());
+        TypedText.Show(finalScore, FinalScoreLine(match));
         playerHead1?.SetToPlayer(t1, false);
         playerHead2?.SetToPlayer(t2, false);
     }
@@ -174,7 +174,7 @@ public abstract class ScreenMatchEnd : ScreenPanel
         }
         var winner = match.GetDatabasePlayer(match.WinningTeamIndex == 0, true);
         var context = new JSMap();
-        context.Add("winningPlayer", Upper(winner?.surname));
+        context.Add("winningPlayer", TypedText.AsShown(Upper(winner?.surname)));
         context.Add("finalScoreString", score);
         summaryText.Value = locale?.GetString("match_summary_result", context) ?? score;
     }

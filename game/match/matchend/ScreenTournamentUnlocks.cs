@@ -40,13 +40,11 @@ public class ScreenTournamentUnlocks : ScreenPanel
         continueButton?.SetButtonAction(BUTTON_Continue);
         var player = screenParams.playerToUnlock;
         var locale = LocaleManager.Instance;
-        if (playerNameText is not null) playerNameText.Value = player.GetFullname();
+        TypedText.Show(playerNameText, player.GetFullname());
         headshot?.SetToPlayer(player, true);
         statHeight?.SetData("height", HeightText(player.height, UserManager.User?.unitMeasure ?? Unit.Metric), string.Empty);
         statHandedness?.SetData("handedness", locale?.GetString(player.hand.ToString()) ?? player.hand.ToString(), string.Empty);
-        var context = new JSMap();
-        context.Add("player", player.GetShortName());
-        if (resultText is not null) resultText.Value = locale?.GetString("player_unlocked", context) ?? player.GetShortName();
+        if (resultText is not null) resultText.Value = TypedText.Fill("player_unlocked", new JSMap(), "player", player.GetShortName());
     }
 
     /// <summary>"188 cm", or in imperial units whole feet and the whole inches below the rest: 6' 2".</summary>

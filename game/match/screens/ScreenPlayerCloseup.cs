@@ -23,7 +23,7 @@ public class ScreenPlayerCloseup : ScreenPanel
     public void SetToPlayer(PlayerInfo player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        if (playerName is not null) playerName.Value = player.GetFullname();
+        TypedText.Show(playerName, player.GetFullname());
         if (playerFlag is not null) playerFlag.Sprite = PlayerDatabase.Instance?.GetCountryFlag(player.countryIso3, false);
         _timeWasSet = Time.Elapsed;
         _hasBeenSet = true;

@@ -73,7 +73,7 @@ public class PlayerListItem : Behaviour
         if (!locked) return;
         if (highlight is not null) highlight.Color = CommonColors.GetColor(CommonColors.ColorType.ButtonDisabled);
         if (lockedText is not null)
-            lockedText.Value = LocaleManager.Instance?.GetString("player_locked_explanation", new JSMap { ["player"] = playerName?.Value ?? string.Empty })
+            lockedText.Value = LocaleManager.Instance?.GetString("player_locked_explanation", new JSMap { ["player"] = TypedText.AsShown(playerName?.Value) })
                 ?? "player_locked_explanation";
     }
 
@@ -94,6 +94,6 @@ public class PlayerListItem : Behaviour
             Logger.LogError("not init");
             return;
         }
-        PopupGeneral.InfoPanel("bio", "do bio screen for player here" + _player.GetShortName(), null, PopupGeneral.kdefaultText_Ok, instant: false);
+        PopupGeneral.InfoPanel("bio", "do bio screen for player here" + TypedText.AsShown(_player.GetShortName()), null, PopupGeneral.kdefaultText_Ok, instant: false);
     }
 }

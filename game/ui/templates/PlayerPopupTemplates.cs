@@ -60,8 +60,8 @@ public static class PlayerPopupTemplates
     {
         var popup = UiKit.ScreenRoot<PopupHeadToHeadHistory>(out var root);
         var card = Card(root, popup, new Vector2(1240, 760));
+        // The opponent's name goes in through the typed-text filler, which keeps it literal in rich text.
         popup.header = Title(card, -70);
-        popup.header.RichText = false;
         popup.winsAndLoses = UiKit.Label("WinsAndLoses", card, 40f, UiKit.Ink, alignment: TextAnchor.MiddleCenter, autoLocalise: false);
         popup.winsAndLoses.LineSpacing = 1.2f;
         UiKit.Place(popup.winsAndLoses, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -170), new Vector2(1120, 150));

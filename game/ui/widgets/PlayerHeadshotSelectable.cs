@@ -61,6 +61,6 @@ public class PlayerHeadshotSelectable : PlayerHeadshot
             Logger.LogError("not init");
             return;
         }
-        PopupGeneral.InfoPanel("bio", "do bio screen for player here" + _player.GetShortName(), null, PopupGeneral.kdefaultText_Ok, instant: true);
+        PopupGeneral.InfoPanel("bio", "do bio screen for player here" + TypedText.AsShown(_player.GetShortName()), null, PopupGeneral.kdefaultText_Ok, instant: true);
     }
 }

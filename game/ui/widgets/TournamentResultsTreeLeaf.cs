@@ -99,7 +99,7 @@ public class TournamentResultsTreeLeaf : Behaviour
             if (isWinner) sb.Append(kWinnerOpen);
             if (ShowsSeed(player1) && !isUser) sb.Append(SeedPrefix(player1));
             if (isUser) sb.Append(LocaleManager.Instance?.GetString("leaf_you") ?? "leaf_you").Append(' ');
-            sb.Append(player1.GetShortName());
+            sb.Append(TypedText.AsShown(player1.GetShortName()));
             if (isWinner) sb.Append(kWinnerClose);
         }
         if (player2 is not null)
@@ -107,7 +107,7 @@ public class TournamentResultsTreeLeaf : Behaviour
             sb.Append(", ");
             if (isWinner) sb.Append("<b>");
             if (ShowsSeed(player2)) sb.Append(SeedPrefix(player2));
-            sb.Append(player2.GetShortName());
+            sb.Append(TypedText.AsShown(player2.GetShortName()));
             if (isWinner) sb.Append("</b>");
         }
     }

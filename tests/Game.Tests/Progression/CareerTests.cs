@@ -120,7 +120,7 @@ public sealed class CareerTests : IDisposable
         var hud = ScreenProfileHud.MakeProfileHud(career)!;
 
         var shown = string.Concat(RichTextParser.Parse(hud.profileText!.Value, true).Select(e => char.ConvertFromUtf32(e.Codepoint)));
-        Assert.StartsWith("\u2039b>{xp} Rowe\n", shown);
+        Assert.StartsWith("<b>{xp} Rowe\n", shown);
 
         hud.UpdateProfileHud(null);
         Assert.Equal(("", false), (hud.profileText.Value, hud.Ishown()));
