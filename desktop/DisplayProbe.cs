@@ -8,6 +8,9 @@ namespace Desktop;
 /// </summary>
 internal static unsafe class DisplayProbe
 {
+    /// <summary>The one sentence a player reads when no window can be opened, <paramref name="problem"/> saying why.</summary>
+    public static string Explain(string gameName, string problem) => $"{gameName} needs a graphical desktop with OpenGL, and {problem}.";
+
     /// <summary>Why no window can be opened, as the end of a sentence; null when the display looks usable.</summary>
     public static string? FindProblem()
     {

@@ -35,9 +35,11 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 1;
 }
 
+CrashExit.Install(gameName, dataFolder);
+
 if (DisplayProbe.FindProblem() is { } problem)
 {
-    Console.Error.WriteLine($"{gameName} needs a graphical desktop with OpenGL, and {problem}.");
+    Console.Error.WriteLine(DisplayProbe.Explain(gameName, problem));
     return 1;
 }
 

@@ -29,7 +29,7 @@ internal sealed unsafe class RaylibBackend : IPlatformBackend, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the backend paces frames itself and samples input while it waits.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, title);
+        RaylibStartGuard.OpenWindow(title, () => Raylib.InitWindow(WindowPlacement.PreferredWidth, WindowPlacement.PreferredHeight, title));
         IsReady = Raylib.IsWindowReady();
         if (!IsReady) return;
         // Escape is the game's back key, never raylib's own exit.

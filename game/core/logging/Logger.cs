@@ -117,6 +117,20 @@ public static class Logger
         if (file is null) LogWarning("Could not open the log file in " + folder);
     }
 
+    /// <summary>
+    /// Writes one line to the log file only, opening "log.txt" in the folder when this run has none yet: for a
+    /// report the console should not carry. The file's path, or null when no file could be opened.
+    /// </summary>
+    public static string? WriteToFileOnly(Level level, string text, string folder)
+    {
+        lock (_gate)
+        {
+            _file ??= LogFile.Open(folder);
+            _file?.WriteLine(FormatLine(level, text));
+            return _file?.Path;
+        }
+    }
+
     public static void StopLogFile()
     {
         lock (_gate)
