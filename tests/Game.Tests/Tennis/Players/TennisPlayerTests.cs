@@ -42,6 +42,43 @@ public class TennisPlayerTests
         Assert.Equal(expected, float.Parse(final[(final.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture), 4);
     }
 
+    [Theory]
+    [InlineData("sfx_steplight")]
+    [InlineData("sfx_squeakshortmed")]
+    [InlineData("sfx_scuffserve")]
+    public void A_footstep_or_squeak_cue_of_the_players_animation_plays_a_sound_of_the_courts_group_for_it_and_an_unmapped_one_is_reported(string cue)
+    {
+        using var court = Court();
+        var sound = new RecordingAudioDevice();
+        court.Host.Backend.Register<IAudioDevice>(sound);
+        _ = AudioManager.Instance;
+        court.Manager.InitPoint(true, true, ServiceBoxType.DeuceCourt);
+        var skeleton = court.Animator(1).SkeletalAnimator!;
+        var map = court.Manager.stadiumDef.soundMap;
+        // As the court loads them when the audio manager stands before it.
+        foreach (var group in map.Values) AudioManager.LoadClipGroup(group, true);
+        void Cue()
+        {
+            skeleton.SetFloat(Animator.StringToHash(cue), 0f);
+            court.Host.Step();
+            sound.Clear();
+            skeleton.SetFloat(Animator.StringToHash(cue), 1f);
+            // The animator collects the cue after its frame; the player plays it in the next.
+            court.Host.Step(2);
+        }
+
+        Cue();
+        var played = Assert.Single(sound.Starts);
+        Assert.Contains(AudioManager.GetClipGroupNames(map[cue])!, path => path.EndsWith("/" + played.ClipName, StringComparison.Ordinal));
+        Assert.InRange(played.Pitch, 0.5f, 1.5f);
+
+        map.Remove(cue);
+        using var log = Logger.Capture();
+        Cue();
+        Assert.Empty(sound.Starts);
+        Assert.Equal(new[] { "Manager doesn't have mapping for sound " + cue }, log.Errors);
+    }
+
     [Fact]
     public void The_ball_is_struck_in_the_frame_whose_timer_reaches_the_contact_moment_and_never_twice()
     {
