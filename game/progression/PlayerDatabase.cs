@@ -112,6 +112,12 @@ public class PlayerDatabase : OrbelSingleton<PlayerDatabase>
     bool IsUsersOwn(PlayerInfo player) =>
         ReferenceEquals(player, GetUserPlayer(Gender.Male)) || ReferenceEquals(player, GetUserPlayer(Gender.Female));
 
+    /// <summary>The roster's record of one of the user's own players with the same id, or none for anyone else.</summary>
+    PlayerInfo? UsersOwnRecord(PlayerInfo player) =>
+        GetUserPlayer(Gender.Male) is { } man && man.uniqueId == player.uniqueId ? man
+        : GetUserPlayer(Gender.Female) is { } woman && woman.uniqueId == player.uniqueId ? woman
+        : null;
+
     public void SetCustomPlayer(string uniqueId, PlayerInfoChange change)
     {
         if (!playerIdMap.TryGetValue(uniqueId, out var player))
@@ -226,11 +232,14 @@ public class PlayerDatabase : OrbelSingleton<PlayerDatabase>
     }
 
     /// <summary>
-    /// The player's own headshot, found by gender and full name, else the default. Names are the user's to
-    /// edit, so one that would lead the path out of its folder falls back to the default with a warning.
+    /// The player's own headshot, found by gender and full name, else the default. The user's own two players
+    /// have no picture file: theirs is painted from the look the user gave them (a record saved with a career
+    /// counts by its id, and shows the look the player has now). Names are the user's to edit, so one that
+    /// would lead the path out of its folder falls back to the default with a warning.
     /// </summary>
     public static Sprite? GetPlayerHeadshot(PlayerInfo player)
     {
+        if (Loaded?.UsersOwnRecord(player) is { } own) return UserPortraits.For(own);
         var fullName = player.GetFullname();
         var path = (player.gender == Gender.Female ? kHeadshotsFemalePath : kHeadshotsMalePath) + fullName;
         if (fullName.IndexOfAny(new[] { '/', '\\' }) >= 0 || !ResourcePaths.IsSafe(path))

@@ -68,22 +68,14 @@ public static class FrameScreenTemplates
         // A soft lime halo marks the featured player's place; it stays when the portrait is switched off.
         var halo = UiKit.Icon("Halo", root, UiIcons.Disc, UiKit.Lime.WithAlpha(0.10f), new Vector2(700, 700));
         UiKit.Place(halo, UiKit.RightMiddle, UiKit.Centre, new Vector2(-430, 10), new Vector2(700, 700));
+        // The screen puts the user's own portrait here; until then it shows the default picture.
         var portrait = UiObjects.Create<Image>("VarekImage", root);
-        portrait.Sprite = FeaturedPortrait();
+        portrait.Sprite = Resources.Load<Sprite>(PlayerDatabase.kHeadshotDefaultPath);
         portrait.PreserveAspect = true;
         portrait.RaycastTarget = false;
         UiKit.Place(portrait, UiKit.RightMiddle, UiKit.Centre, new Vector2(-430, 10), new Vector2(560, 560));
         background.varekImage = portrait;
         return root.SceneObject;
-    }
-
-    /// <summary>The roster's first seed, or the default picture before the roster is loaded.</summary>
-    static Sprite? FeaturedPortrait()
-    {
-        var database = PlayerDatabase.HasInstance ? PlayerDatabase.Instance : null;
-        var featured = database?.charactersMale.Skip(1).OrderBy(p => p.drawOrder).FirstOrDefault();
-        if (featured is not null) return PlayerDatabase.GetPlayerHeadshot(featured);
-        return Resources.Load<Sprite>(PlayerDatabase.kHeadshotDefaultPath);
     }
 
     /// <summary>A court seen from above in faint lines, turned a little, behind the right half.</summary>

@@ -87,15 +87,15 @@ public sealed class RosterDatabaseContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_player_but_the_users_own_has_a_headshot_and_the_users_show_the_default()
+    public void Every_player_has_a_headshot_of_their_own_and_the_users_own_are_painted_from_their_looks()
     {
         var fallback = _database.HeadshotDefault();
         Assert.NotNull(fallback);
         foreach (var player in _database.charactersAll)
         {
             var headshot = PlayerDatabase.GetPlayerHeadshot(player);
-            if (player.IsCareerPlayer()) Assert.Same(fallback, headshot);
-            else Assert.True(headshot is not null && headshot != fallback, player.uniqueId + " has no headshot of its own.");
+            Assert.True(headshot is not null && headshot != fallback, player.uniqueId + " has no headshot of its own.");
+            Assert.Equal(player.IsCareerPlayer(), headshot!.Texture.Name.StartsWith("UserPortrait", StringComparison.Ordinal));
         }
     }
 }

@@ -12,9 +12,9 @@ public sealed class AtlasSheet
     const int kPadding = 2;
     const int kColumns = 8;
 
-    readonly List<(string name, Canvas picture)> _sprites = new();
+    readonly List<(string name, PortraitCanvas picture)> _sprites = new();
 
-    public void Add(string name, Canvas picture)
+    public void Add(string name, PortraitCanvas picture)
     {
         if (_sprites.Count > 0 && (picture.Width != _sprites[0].picture.Width || picture.Height != _sprites[0].picture.Height))
             throw new ArgumentException("Every sprite of an atlas has the same size.");
@@ -32,7 +32,7 @@ public sealed class AtlasSheet
         int spriteW = _sprites[0].picture.Width, spriteH = _sprites[0].picture.Height;
         int cellW = spriteW + 2 * kPadding, cellH = spriteH + 2 * kPadding;
         var rows = (_sprites.Count + kColumns - 1) / kColumns;
-        var sheet = new Canvas(kColumns * cellW, rows * cellH, Orbel.Color.Clear);
+        var sheet = new PortraitCanvas(kColumns * cellW, rows * cellH, Orbel.Color.Clear);
 
         var rects = new List<object>();
         for (var i = 0; i < _sprites.Count; i++)

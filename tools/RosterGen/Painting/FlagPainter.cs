@@ -11,16 +11,16 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
 {
     const float kEdgeShade = 0.8f;
 
-    public Canvas Paint(JsonElement layers, int width, int height)
+    public PortraitCanvas Paint(JsonElement layers, int width, int height)
     {
-        var canvas = new Canvas(width, height, Color.White);
+        var canvas = new PortraitCanvas(width, height, Color.White);
         PaintLayers(canvas, layers, new Frame(0, 0, width, height));
         ShadeEdge(canvas, Math.Max(1, (int)Math.Round(height / 64.0)));
         return canvas;
     }
 
     // A thin darker rim keeps white flags apart from white panels.
-    static void ShadeEdge(Canvas canvas, int rim)
+    static void ShadeEdge(PortraitCanvas canvas, int rim)
     {
         for (var y = 0; y < canvas.Height; y++)
         for (var x = 0; x < canvas.Width; x++)
@@ -40,7 +40,7 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
         public Frame Sub(double u0, double v0, double u1, double v1) => new(X(u0), Y(v0), X(u1), Y(v1));
     }
 
-    void PaintLayers(Canvas canvas, JsonElement layers, Frame frame)
+    void PaintLayers(PortraitCanvas canvas, JsonElement layers, Frame frame)
     {
         foreach (var layer in layers.EnumerateArray())
         {
@@ -58,7 +58,7 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
         }
     }
 
-    IEnumerable<(Shape, Color)> Shapes(string kind, JsonElement layer, Frame f)
+    IEnumerable<(PortraitShape, Color)> Shapes(string kind, JsonElement layer, Frame f)
     {
         switch (kind)
         {
@@ -210,7 +210,7 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
         }
     }
 
-    static IEnumerable<(Shape, Color)> Bands(bool horizontal, JsonElement layer, Frame f)
+    static IEnumerable<(PortraitShape, Color)> Bands(bool horizontal, JsonElement layer, Frame f)
     {
         var colors = layer.GetProperty("c").EnumerateArray().Select(c => ParseColor(c.GetString())).ToArray();
         var weights = layer.TryGetProperty("w", out var w) ? w.EnumerateArray().Select(x => x.GetDouble()).ToArray() : colors.Select(_ => 1.0).ToArray();

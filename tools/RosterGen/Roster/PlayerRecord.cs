@@ -1,4 +1,3 @@
-using RosterGen.Painting;
 
 namespace RosterGen.Roster;
 

@@ -1,17 +1,15 @@
 using Orbel;
 
-namespace RosterGen.Painting;
-
 /// <summary>
 /// An RGBA picture painted shape by shape, each pixel covered in proportion to the samples of a 4x4 grid that
 /// fall inside the shape, so edges come out smooth at any size.
 /// </summary>
-public sealed class Canvas
+public sealed class PortraitCanvas
 {
     const int kSamples = 4;
     readonly Color[] _pixels;
 
-    public Canvas(int width, int height, Color background)
+    public PortraitCanvas(int width, int height, Color background)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A canvas needs a positive size.");
         Width = width;
@@ -28,10 +26,10 @@ public sealed class Canvas
         set => _pixels[y * Width + x] = value;
     }
 
-    public void Fill(Shape shape, Color color) => Fill(shape, (_, _) => color);
+    public void Fill(PortraitShape shape, Color color) => Fill(shape, (_, _) => color);
 
     /// <summary>Paints a shape with a colour that may change across it (gradients, shading).</summary>
-    public void Fill(Shape shape, Func<double, double, Color> paint)
+    public void Fill(PortraitShape shape, Func<double, double, Color> paint)
     {
         var (bx0, by0, bx1, by1) = shape.Bounds;
         int x0 = Math.Max(0, (int)Math.Floor(bx0)), y0 = Math.Max(0, (int)Math.Floor(by0));
@@ -75,6 +73,18 @@ public sealed class Canvas
     }
 
     public byte[] EncodePng() => PngEncoder.Encode(Width, Height, ToRgbaTopRowFirst());
+
+    /// <summary>The picture as a texture, with the bytes a PNG of it would hold, rows from the bottom as textures keep them.</summary>
+    public Texture2D ToTexture()
+    {
+        var topFirst = ToRgbaTopRowFirst();
+        var texture = new Texture2D(Width, Height);
+        var stride = Width * 4;
+        for (var row = 0; row < Height; row++)
+            topFirst.AsSpan(row * stride, stride).CopyTo(texture.RawData.AsSpan((Height - 1 - row) * stride));
+        texture.Apply();
+        return texture;
+    }
 
     static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

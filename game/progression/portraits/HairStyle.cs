@@ -1,5 +1,3 @@
-namespace RosterGen.Painting;
-
 /// <summary>The hair shapes a portrait can show; the first four suit the male models, the rest the female.</summary>
 public enum HairStyle
 {

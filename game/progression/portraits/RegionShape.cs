@@ -1,7 +1,5 @@
-namespace RosterGen.Painting;
-
 /// <summary>An area given by a test, for outlines no primitive has (hairlines, half discs).</summary>
-public sealed class RegionShape(double x0, double y0, double x1, double y1, Func<double, double, bool> test) : Shape
+public sealed class RegionShape(double x0, double y0, double x1, double y1, Func<double, double, bool> test) : PortraitShape
 {
     public override (double x0, double y0, double x1, double y1) Bounds => (x0, y0, x1, y1);
 

@@ -1,6 +1,4 @@
-namespace RosterGen.Painting;
-
-public sealed class EllipseShape(double cx, double cy, double rx, double ry) : Shape
+public sealed class EllipseShape(double cx, double cy, double rx, double ry) : PortraitShape
 {
     public override (double x0, double y0, double x1, double y1) Bounds => (cx - rx, cy - ry, cx + rx, cy + ry);
 

@@ -1,7 +1,5 @@
-namespace RosterGen.Painting;
-
 /// <summary>A polygon filled by the even-odd rule, so stars and chevrons need no triangulation.</summary>
-public sealed class PolygonShape : Shape
+public sealed class PolygonShape : PortraitShape
 {
     readonly (double x, double y)[] _points;
     readonly (double, double, double, double) _bounds;

@@ -1,7 +1,5 @@
 using Orbel;
 
-namespace RosterGen.Painting;
-
 /// <summary>Paints a square head-and-shoulders portrait on a soft backdrop, in flat shaded shapes.</summary>
 public static class HeadshotPainter
 {
@@ -12,10 +10,10 @@ public static class HeadshotPainter
     const double kZoom = 1.2;
     const double kFocusY = 0.42;
 
-    public static Canvas Paint(Portrait portrait, int size)
+    public static PortraitCanvas Paint(Portrait portrait, int size)
     {
         var f = new Framing(size);
-        var canvas = new Canvas(size, size, kBackdropBottom);
+        var canvas = new PortraitCanvas(size, size, kBackdropBottom);
         canvas.Fill(PolygonShape.Rectangle(0, 0, size, size), (_, y) => Color.Lerp(kBackdropTop, kBackdropBottom, (float)(y / size)));
         canvas.Fill(new EllipseShape(size * 0.5, size * 0.4, size * 0.44, size * 0.44), new Color(1f, 1f, 1f, 0.08f));
 
@@ -49,7 +47,7 @@ public static class HeadshotPainter
         return canvas;
     }
 
-    static void PaintBackHair(Canvas canvas, Portrait p, Framing f)
+    static void PaintBackHair(PortraitCanvas canvas, Portrait p, Framing f)
     {
         var shade = Darker(p.Hair, 0.1f);
         switch (p.Style)
@@ -70,7 +68,7 @@ public static class HeadshotPainter
     }
 
     // The cap of hair over the head, bounded below by a hairline that drops towards the temples.
-    static void PaintHairCap(Canvas canvas, Portrait p, Framing f)
+    static void PaintHairCap(PortraitCanvas canvas, Portrait p, Framing f)
     {
         var (top, drop, part, color) = p.Style switch
         {

@@ -1,7 +1,5 @@
 using Orbel;
 
-namespace RosterGen.Painting;
-
 /// <summary>What a headshot shows of a player: skin, hair and shirt colours and the hair's shape.</summary>
 public sealed record Portrait(Color Skin, Color Hair, Color Shirt, Color Trim, HairStyle Style, bool Headband)
 {

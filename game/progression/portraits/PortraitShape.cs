@@ -1,7 +1,5 @@
-namespace RosterGen.Painting;
-
 /// <summary>An area in pixel space (x right, y down) that a canvas can fill.</summary>
-public abstract class Shape
+public abstract class PortraitShape
 {
     /// <summary>Pixel bounds that hold the whole area: min x, min y, max x, max y.</summary>
     public abstract (double x0, double y0, double x1, double y1) Bounds { get; }
@@ -9,9 +7,9 @@ public abstract class Shape
     public abstract bool Contains(double x, double y);
 
     /// <summary>Only the part of this shape inside a rectangle.</summary>
-    public Shape ClipTo(double x0, double y0, double x1, double y1) => new ClippedShape(this, x0, y0, x1, y1);
+    public PortraitShape ClipTo(double x0, double y0, double x1, double y1) => new ClippedShape(this, x0, y0, x1, y1);
 
-    sealed class ClippedShape(Shape inner, double cx0, double cy0, double cx1, double cy1) : Shape
+    sealed class ClippedShape(PortraitShape inner, double cx0, double cy0, double cx1, double cy1) : PortraitShape
     {
         public override (double x0, double y0, double x1, double y1) Bounds
         {

@@ -1,0 +1,37 @@
+using Orbel;
+
+/// <summary>
+/// The portraits of the user's own two players, painted at run time from the look the user gave each (skin, hair
+/// and kit colours) by the painter that painted the roster's portraits, with the hair the player's model wears.
+/// A portrait is painted again when its player's look changes, and kept while it does not.
+/// </summary>
+public static class UserPortraits
+{
+    /// <summary>The roster's portraits are this many pixels square.</summary>
+    public const int kSize = 192;
+
+    static readonly Dictionary<Gender, (PlayerVisualInfo Look, Sprite Sprite)> Painted = new();
+
+    static UserPortraits() => EngineHost.StateReset += Painted.Clear;
+
+    public static Sprite For(PlayerInfo player)
+    {
+        var look = new PlayerVisualInfo(player.visuals ?? new PlayerVisualInfo());
+        PlayerVisualsUtil.ValidateVisuals(look, player.gender);
+        if (Painted.TryGetValue(player.gender, out var painted) && painted.Look.IsSame(look)) return painted.Sprite;
+        var texture = HeadshotPainter.Paint(PortraitOf(player.gender, look), kSize).ToTexture();
+        texture.Name = "UserPortrait" + player.gender;
+        var sprite = Sprite.FromTexture(texture);
+        Painted[player.gender] = (look, sprite);
+        return sprite;
+    }
+
+    /// <summary>What the portrait shows of a look: the shirt in the kit's main colour, trimmed in its first further colour.</summary>
+    public static Portrait PortraitOf(Gender gender, PlayerVisualInfo look) => new(
+        PlayerVisualsUtil.GetSkinColorEstimate(gender, look.skinColor, out _),
+        PlayerVisualsUtil.GetHairColor(gender, look.hairColor, out _),
+        PlayerVisualsUtil.GetClothingColorA(gender, look.clothing_A, out _),
+        PlayerVisualsUtil.GetClothingColorR(gender, look.clothing_R, out _),
+        gender == Gender.Female ? HairStyle.Ponytail : HairStyle.Short,
+        Headband: false);
+}
