@@ -166,6 +166,8 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
     public RectTransform? rootAnchorHUD;
     public RectTransform? rootAnchorOverlays;
     public RectTransform? rootAnchorTutorials;
+    /// <summary>Shows and hides the whole tutorials layer; set in the template.</summary>
+    public CanvasGroup? tutorialsGroup;
     public RectTransform? cachedScreensAnchor;
     public PopupsQueue popupsQueue = new();
     public ScreenFade? fade;
@@ -472,6 +474,17 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
         return null;
     }
 
+    bool AnyScreenHidesTutorials()
+    {
+        for (var r = 0; r < RootsAll.Length; r++)
+        {
+            var root = GetRoot(RootsAll[r]);
+            for (var i = 0; i < root.Count; i++)
+                if (root.At(i) is { } screen && screen.IsAlive() && !screen.isDestroyed && screen.HidesTutorials) return true;
+        }
+        return false;
+    }
+
     static ScreenPanel? FirstIn(ScreenRoot root, Func<ScreenPanel, bool> match)
     {
         for (var i = 0; i < root.Count; i++)
@@ -539,6 +552,19 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
         if (!FadeIsUp) return;
         if (Input.BackPressed) BackPressed();
         popupsQueue.UpdateQueue();
+    }
+
+    /// <summary>
+    /// A tutorial's overlays point into the play on screen, so they are out of sight while something covers it:
+    /// the fade and the loading screen of a change of scene, or a pause menu. Checked after every update of the
+    /// frame, so the frame a change begins already hides them.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (tutorialsGroup is null) return;
+        var shown = FadeIsUp && !AnyScreenHidesTutorials();
+        if (shown == tutorialsGroup.Alpha > 0f) return;
+        UIUtil.SetGroupEnableState(tutorialsGroup, shown);
     }
 
     bool UpdateScreen(ScreenPanel screen)

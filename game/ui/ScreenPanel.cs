@@ -62,6 +62,12 @@ public class ScreenPanel : Behaviour
 
     public virtual bool AllowPopups() => true;
 
+    /// <summary>
+    /// Whether a tutorial's overlays go out of sight while this screen is open, because it covers the play they
+    /// point into (a pause menu, the loading screen).
+    /// </summary>
+    public virtual bool HidesTutorials => false;
+
     public virtual void Show()
     {
         if (_isShown) return;

@@ -9,6 +9,8 @@ public class ScreenOptionsGameplay : ScreenPanel
     public const string kResourcePath = "Screens/ScreenOptionsGameplay";
     public const string kOptionsMenuPath = ScreenOptionsMenu.kResourcePath;
 
+    public override bool HidesTutorials => true;
+
     public class ScreenParams : ScreenPanelParamaters
     {
         public Action? handleExit;

@@ -6,6 +6,8 @@ public class ScreenOptionsMinigame : ScreenPanel
 {
     public const string kResourcePath = "Screens/ScreenOptionsMinigame";
 
+    public override bool HidesTutorials => true;
+
     public class ScreenParams : ScreenPanelParamaters
     {
         public Action? onExit;

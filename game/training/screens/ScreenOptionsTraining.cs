@@ -9,6 +9,8 @@ public class ScreenOptionsTraining : ScreenPanel
     public const string kResourcePath = "Screens/ScreenOptionsTraining";
     public const float kListButtonHeight = 75f;
 
+    public override bool HidesTutorials => true;
+
     public class ScreenParams : ScreenPanelParamaters
     {
         public IReadOnlyList<string>? tutorials;

@@ -8,6 +8,8 @@ public class ScreenLoading : ScreenPanel
     /// <summary>Degrees per second about the screen's normal; negative turns clockwise.</summary>
     const float kSpinWidgetSpeed = -270f;
 
+    public override bool HidesTutorials => true;
+
     public const string kResourcePath = "Screens/ScreenLoading";
 
     public Text? textElement;

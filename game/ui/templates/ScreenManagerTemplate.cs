@@ -37,6 +37,7 @@ public static class ScreenManagerTemplate
         manager.rootAnchorHUD = Layer("Hud", canvas.Transform);
         manager.rootAnchorOverlays = Layer("Overlays", canvas.Transform);
         manager.rootAnchorTutorials = Layer("Tutorials", canvas.Transform);
+        manager.tutorialsGroup = manager.rootAnchorTutorials.SceneObject.AddComponent<CanvasGroup>();
 
         var blocked = UiKit.Fill("BlockedDisplay", canvas.Transform, new Color(0.01f, 0.03f, 0.07f, 0.25f), raycast: true);
         manager.BlockedDisplay = blocked.SceneObject;

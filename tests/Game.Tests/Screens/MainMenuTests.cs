@@ -31,6 +31,30 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_pointer_at_training_is_out_of_sight_while_the_fade_and_the_loading_screen_cover_the_change_and_trainings_own_tutorial_shows_after()
+    {
+        var run = (_run = new FrontEnd(trainingDone: false)).ToMainMenu();
+        run.Game.WaitUntil(() => run.Game.IsVisible("ScreenArrowFocus/Arrow"), "the pointer at training");
+
+        run.Game.Press("ScreenMenuMain/SetupPanel/BUTTON_Training");
+
+        var covered = 0;
+        run.Game.WaitUntil(() =>
+        {
+            if (ScreenManager.Instance!.IsFaded || run.Game.Showing<ScreenLoading>() is not null)
+            {
+                covered++;
+                Assert.False(run.Game.IsVisible("ScreenArrowFocus/Arrow") || run.Game.IsVisible("ScreenTutorialPopup/Container")
+                             || run.Game.IsVisible("ScreenVignetteFocus/VignetteOuter"), "a tutorial overlay over the change of scene");
+            }
+            return SceneController.CurrentScene is SceneTraining { IsLoaded: true } && !ScreenManager.Instance.IsFaded
+                   && run.Game.Showing<ScreenLoading>() is null;
+        }, "training to stand", 900);
+        Assert.True(covered > 10);
+        run.Game.WaitUntil(() => run.Game.IsVisible("ScreenTutorialPopup/Container"), "training's first tutorial message");
+    }
+
+    [Fact]
     public void A_first_time_user_is_asked_for_a_name_over_the_hidden_menu_and_ok_opens_the_setup_page()
     {
         var run = (_run = new FrontEnd(firstRun: true)).ToMainMenu();

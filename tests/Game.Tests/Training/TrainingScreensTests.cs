@@ -55,6 +55,25 @@ public sealed class TrainingScreensTests
     }
 
     [Fact]
+    public void The_message_of_a_missed_return_is_out_of_sight_under_the_pause_menu_and_back_when_play_resumes()
+    {
+        using var run = new TrainingRun(5).Enter();
+        run.Game.Press(kMain + "ModeControls/BUTTON_SetToReceive");
+        run.WaitForState("fire");
+        run.Raise(TennisEventType.BallHitGround, bounces: 1);
+        run.Game.WaitUntil(() => run.Game.IsVisible("ScreenTextPrompt/TextHolder"), "the message of the miss");
+        Assert.Equal(ScreenText.Get("tut_practice_missed"), run.Game.Read("ScreenTextPrompt/TextHolder/Text"));
+
+        run.Game.Press(kMain + "BUTTON_Options");
+        run.Game.Step();
+        Assert.False(run.Game.IsVisible("ScreenTextPrompt/TextHolder"));
+
+        run.Front.Showing<ScreenOptionsTraining>().BUTTON_Resume();
+        run.Game.Step();
+        Assert.True(run.Game.IsVisible("ScreenTextPrompt/TextHolder"));
+    }
+
+    [Fact]
     public void The_pause_menu_replays_a_tutorial_and_leaving_asks_first_and_keeps_the_progress()
     {
         using var run = new TrainingRun(5).Enter();
