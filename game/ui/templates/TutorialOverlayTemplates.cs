@@ -58,11 +58,11 @@ public static class TutorialOverlayTemplates
     public static SceneObject BuildTutorialPopup()
     {
         var popup = UiKit.ScreenRoot<ScreenTutorialPopup>(out var root);
-        // Wide and low, just under the header: on court the far service box stays in sight below it.
-        var box = UiKit.CardPanel("Container", root, UiKit.Card, new Vector2(1500, 150));
-        UiKit.Place(box, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -160), new Vector2(1500, 150));
+        // Wide and low, just under the header: on court the serve target and the far service boxes stay in sight below it.
+        var box = UiKit.CardPanel("Container", root, UiKit.Card, new Vector2(1500, 140));
+        UiKit.Place(box, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -128), new Vector2(1500, 140));
         var stripe = UiKit.Rounded("Stripe", box, UiKit.Lime, 8f);
-        UiKit.Place(stripe, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(26, 0), new Vector2(14, 100));
+        UiKit.Place(stripe, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(26, 0), new Vector2(14, 96));
         var body = UiKit.Label("BodyText", box, 36f, UiKit.Ink, alignment: TextAnchor.MiddleLeft, autoLocalise: false);
         UiKit.Inset(body, 70, 14, 44, 14);
         popup.m_container = box.SceneObject;
@@ -74,8 +74,8 @@ public static class TutorialOverlayTemplates
     {
         var header = UiKit.ScreenRoot<ScreenTutorialHeader>(out var root);
         var banner = UiKit.Rounded("Container", root, UiKit.Lime, 26f);
-        UiKit.Place(banner, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -40), new Vector2(1100, 110));
-        var body = UiKit.Label("BodyText", banner.Transform, 50f, UiKit.Navy, bold: true, autoLocalise: false);
+        UiKit.Place(banner, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -20), new Vector2(1100, 96));
+        var body = UiKit.Label("BodyText", banner.Transform, 46f, UiKit.Navy, bold: true, autoLocalise: false);
         UiKit.Inset(body, 30, 8, 30, 8);
         header.m_bodyText = body;
         return root.SceneObject;
