@@ -1,9 +1,14 @@
 using System.Numerics;
 using Orbel;
 
-/// <summary>The user's two players side by side as live models, each with a button that opens its customisation.</summary>
+/// <summary>
+/// The user's two players side by side as live models, each standing on its plate, with a button that opens its
+/// customisation. The models' viewport positions follow their plates, so at any window shape they stand on them.
+/// </summary>
 public class ScreenCharacter : ScreenPanel
 {
+    /// <summary>How far above its plate's top edge a model's feet stand, in canvas units.</summary>
+    public const float kFeetAbovePlate = 28f;
     public Vector3 playerModelPosMale = new(0.3f, 0.27f, 5.6f);
     public Vector3 playerModelEulMale = new(0f, 200f, 0f);
     public Vector3 playerModelPosFemale = new(0.7f, 0.27f, 5.6f);
@@ -20,6 +25,9 @@ public class ScreenCharacter : ScreenPanel
     ScreenNavBar.BarState? _prevNavBar;
     public Text? maleName;
     public Text? femaleName;
+    public RectTransform? malePlate;
+    public RectTransform? femalePlate;
+    (int Width, int Height) _placedFor;
 
     public override string[]? ResourcesToLoad() => new[] { kCustomiseScreen };
 
@@ -34,7 +42,33 @@ public class ScreenCharacter : ScreenPanel
         _playerModelFemale = PreviewModels.Take(Gender.Female, "femaleAnchor", renderCam, playerModelPosFemale, playerModelEulFemale, out var female);
         _playerAnchorMale = male;
         _playerAnchorFemale = female;
+        StandOnPlates();
         UpdatePlayerVisuals();
+    }
+
+    /// <summary>A resized window moves the plates; the models follow them.</summary>
+    public override void ScreenUpdate()
+    {
+        base.ScreenUpdate();
+        if (_placedFor != (Display.Width, Display.Height)) StandOnPlates();
+    }
+
+    /// <summary>Each model's viewport point is the middle of its plate's top edge, a little above it.</summary>
+    void StandOnPlates()
+    {
+        _placedFor = (Display.Width, Display.Height);
+        Canvas.ForceUpdateCanvases();
+        playerModelPosMale = OnPlate(malePlate, playerModelPosMale);
+        playerModelPosFemale = OnPlate(femalePlate, playerModelPosFemale);
+        if (_playerAnchorMale is not null) renderCam?.PlaceViewObjectViewport(_playerAnchorMale, playerModelPosMale, playerModelEulMale);
+        if (_playerAnchorFemale is not null) renderCam?.PlaceViewObjectViewport(_playerAnchorFemale, playerModelPosFemale, playerModelEulFemale);
+    }
+
+    static Vector3 OnPlate(RectTransform? plate, Vector3 viewport)
+    {
+        if (plate is null || Canvas.RootOf(plate) is not { } canvas || Display.Width <= 0 || Display.Height <= 0) return viewport;
+        var bounds = RectTransformUtility.ScreenBounds(plate);
+        return new Vector3(bounds.Center.X / Display.Width, (bounds.YMax + kFeetAbovePlate * canvas.ScaleFactor) / Display.Height, viewport.Z);
     }
 
     /// <summary>Both models in the looks of the user's players, with their names under them.</summary>

@@ -12,7 +12,9 @@ public static class ScreenCharacterTemplate
         var screen = UiKit.ScreenRoot<ScreenCharacter>(out var root);
         screen.playerRenderImage = FrontEndKit.PreviewImage("PlayerRenderImage", root);
         screen.maleName = Plate(root, "MalePlate", 0.3f, "character_male", "BUTTON_EditMale", screen.BUTTON_EditMale);
+        screen.malePlate = (RectTransform)screen.maleName.Transform.Parent!;
         screen.femaleName = Plate(root, "FemalePlate", 0.7f, "character_female", "BUTTON_EditFemale", screen.BUTTON_EditFemale);
+        screen.femalePlate = (RectTransform)screen.femaleName.Transform.Parent!;
         return root.SceneObject;
     }
 
