@@ -20,7 +20,8 @@ public sealed class DiskFullModal : Behaviour
     static readonly Color Muted = Color.FromBytes(84, 96, 114);
     static readonly Color Accent = Color.FromBytes(0, 144, 215);
     static readonly Color Quiet = Color.FromBytes(226, 231, 238);
-    static readonly Vector2 CardSize = new(1040, 500);
+    // Room for four lines of message under the title: a save failure names the folder or file it concerns.
+    static readonly Vector2 CardSize = new(1040, 600);
     static readonly Vector2 ButtonSize = new(420, 104);
 
     DiskFullDialog? _dialog;
@@ -67,7 +68,7 @@ public sealed class DiskFullModal : Behaviour
 
         _title = Label(cardRect, "Title", 56, Ink, new Vector2(0, -64), new Vector2(CardSize.X - 120, 80));
         _title.Font = Font.DefaultBold;
-        _message = Label(cardRect, "Message", 34, Muted, new Vector2(0, -170), new Vector2(CardSize.X - 120, 160));
+        _message = Label(cardRect, "Message", 34, Muted, new Vector2(0, -170), new Vector2(CardSize.X - 120, 250));
 
         (SafeButton, _safeLabel) = MakeButton(cardRect, "SafeButton", rounded, Accent, Color.White, -ButtonSize.X / 2 - 20);
         (ContinueButton, _continueLabel) = MakeButton(cardRect, "ContinueButton", rounded, Quiet, Ink, ButtonSize.X / 2 + 20);

@@ -31,7 +31,12 @@ public static class SavedFile
         {
             return new SavedFileRead(SavedFileStatus.Missing, null, "");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The platform's permission message repeats the path, which the player is shown anyway.
+        catch (UnauthorizedAccessException)
+        {
+            return Unopenable("permission denied");
+        }
+        catch (IOException e)
         {
             return Unopenable(e.Message);
         }

@@ -37,6 +37,8 @@ public class GameBoot : Behaviour
         SceneObject.DontDestroyOnLoad(SceneObject);
         MemoryFixer.ReleaseOrbelSplash();
         PlatformServices.Analytics.Initialise();
+        // The language's first choice is saved with the preferences already, so their failures are watched from here on.
+        SaveFailureDialog.WatchPrefs();
         ResourceManager.InitInstance();
         LocaleManager.Create();
         UserManager.Create();

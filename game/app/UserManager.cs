@@ -48,7 +48,6 @@ public class UserManager : OrbelSingleton<UserManager>
     {
         _sessionCookies = new Cookies();
         saveService = new SaveService();
-        SaveFailureDialog.WatchPrefs();
         // The boot waits for the service to be ready; the profile is read either way.
         saveService.Init();
         if (!LoadUser(kFileName)) _user = new UserProfile();

@@ -14,6 +14,7 @@ public sealed class SaveFailureDialogTests : IDisposable
         var host = _session.Run();
         var bridge = new LowSpaceBridge(long.MaxValue);
         PlatformServices.Bridge = bridge;
+        SaveFailureDialog.WatchPrefs();
         Assert.NotNull(UserManager.Instance);
         return (host, bridge);
     }
@@ -63,7 +64,7 @@ public sealed class SaveFailureDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_dialog_shows_once_until_a_save_succeeds_and_the_next_failure_shows_it_again()
+    public void The_dialog_shows_once_for_every_failing_file_until_a_save_succeeds_and_the_next_failure_shows_it_again()
     {
         var (host, bridge) = Run();
         using var _ = host;
@@ -72,27 +73,24 @@ public sealed class SaveFailureDialogTests : IDisposable
         UserManager.Save();
         Assert.Equal(0f, Time.TimeScale);
         UserManager.Save();
+        Prefs.SetInt("IsOnSfx", 0);
+        Prefs.Save();
         DiskFullDialog.Current!.ChooseContinue();
         DiskFullDialog.Current!.ChooseContinue();
         host.Step();
         Assert.Equal(1f, Time.TimeScale);
         UserManager.Save();
-        Prefs.SetInt("IsOnSfx", 0);
-        Prefs.Save();
-        // The preferences have their own failure to tell.
-        Assert.Equal(2, bridge.raised.Count);
-        DiskFullDialog.Current!.ChooseContinue();
-        DiskFullDialog.Current!.ChooseContinue();
-        host.Step();
+        Assert.Single(bridge.raised);
 
-        FileFaults.OnWrite = null;
+        FileFaults.OnWrite = path => path.EndsWith(Prefs.FileName, StringComparison.Ordinal) ? new IOException("Input/output error", 5) : null;
         UserManager.Save();
         Assert.True(File.Exists(_session.ProfilePath));
-        Assert.Equal(2, bridge.raised.Count);
+        Assert.Single(bridge.raised);
 
-        Break("read-only", _session.ProfilePath);
-        UserManager.Save();
-        Assert.Equal(3, bridge.raised.Count);
+        Prefs.SetInt("IsOnSfx", 1);
+        Prefs.Save();
+        Assert.Equal(2, bridge.raised.Count);
+        Assert.Contains(Path.Combine(_session.Folder, Prefs.FileName), bridge.raised[1].FullDescription);
     }
 
     [Fact]
@@ -110,6 +108,27 @@ public sealed class SaveFailureDialogTests : IDisposable
 
         Assert.Single(bridge.raised);
         Assert.Contains("\"strokerMarker\": true", _session.Text());
+        Assert.False(SaveFailureDialog.IsShowing);
+    }
+
+    [Fact]
+    public void Retry_saves_every_failing_file_again_at_once()
+    {
+        var (host, bridge) = Run();
+        using var _ = host;
+        UserManager.User!.strokerMarker = true;
+        Break("read-only", _session.ProfilePath);
+        UserManager.Save();
+        Prefs.SetInt("IsOnSfx", 0);
+        Prefs.Save();
+
+        FileFaults.OnWrite = null;
+        DiskFullDialog.Current!.ChooseSafe();
+        host.Step();
+
+        Assert.Single(bridge.raised);
+        Assert.Contains("\"strokerMarker\": true", _session.Text());
+        Assert.True(File.Exists(Path.Combine(_session.Folder, Prefs.FileName)));
         Assert.False(SaveFailureDialog.IsShowing);
     }
 

@@ -105,7 +105,7 @@ public sealed class MainMenuTests : IDisposable
         else
         {
             Assert.Contains(profilePath, shown);
-            Assert.Contains("Permission denied", shown);
+            Assert.Contains("permission denied", shown);
         }
 
         run.Answer(PopupGeneral.kdefaultText_Ok);
@@ -116,6 +116,26 @@ public sealed class MainMenuTests : IDisposable
             Assert.Equal(before, File.ReadAllBytes(profilePath));
             Assert.False(File.Exists(profilePath + ".bad"));
         }
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_once_at_boot_and_the_game_goes_on_to_the_first_run()
+    {
+        var run = _run = new FrontEnd(() => FileFaults.OnWrite = _ => new UnauthorizedAccessException("Access to the path is denied."), firstRun: true);
+        run.Game.WaitUntil(() => DiskFullDialog.Current is not null, "the save-failed dialog");
+        Assert.Equal(ScreenText.Get("save_failed_hdr"), DiskFullDialog.Current!.Title);
+        Assert.Contains(Application.PersistentDataPath, DiskFullDialog.Current.Message);
+
+        DiskFullDialog.Current.ChooseContinue();
+        DiskFullDialog.Current!.ChooseContinue();
+        run.ToMainMenu();
+        var setup = run.Showing<PopupPlayerSetup>();
+        setup.inputFirst!.Value = "Ada";
+        setup.inputLast!.Value = "Lane";
+        run.Game.Press("PopupPlayerSetup/" + FrontEndPaths.Below(setup, setup.buttonCommon!.Transform));
+
+        Assert.Null(DiskFullDialog.Current);
+        Assert.Equal("Ada", UserManager.Instance!.GetUserPlayer(Gender.Female)!.name);
     }
 
     [Fact]
