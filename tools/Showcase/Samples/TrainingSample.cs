@@ -5,7 +5,8 @@ namespace Showcase.Samples;
 /// <summary>
 /// The game booted to its main menu and taken into training on its first tutorial (TRAINING=tutorial, the
 /// default), into serve or return practice (TRAINING=serve, TRAINING=receive), or into a career drill
-/// (TRAINING=minigame_Forehand_2 or any other drill id); TRAINING_END=1 ends the drill at once, on its end screen; TRAINING_PAUSE=1 opens the pause menu.
+/// (TRAINING=minigame_Forehand_2 or any other drill id); TRAINING_END=1 ends the drill at once, on its end screen; TRAINING_PAUSE=1 opens the pause menu;
+/// TRAINING_SCHEME names the control scheme (Automatic, Manual or VirtualPad).
 /// </summary>
 public sealed class TrainingSample : IShowcaseSample
 {
@@ -56,6 +57,7 @@ public sealed class TrainingSample : IShowcaseSample
                 setup.inputLast!.Value = "Rowe";
                 setup.BUTTON_Ok();
             }
+            if (Enum.TryParse<ControlScheme>(Environment.GetEnvironmentVariable("TRAINING_SCHEME"), out var scheme)) UserManager.User!.controlScheme = scheme;
             var choice = Choice;
             if (choice.StartsWith("minigame_", StringComparison.Ordinal))
             {
