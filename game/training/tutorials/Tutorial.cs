@@ -126,7 +126,9 @@ public class Tutorial
                     action = ChangeState(-1);
                     break;
                 default:
+                    // Reported once and dropped, so the state hears events again instead of repeating the error.
                     Logger.LogError("Unhandled Tutorial Action " + action);
+                    if (CurrentState is { } state) state.action = null;
                     return;
             }
         }

@@ -154,17 +154,30 @@ public sealed class TutorialEngineTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_actions_jump_targets_and_an_unbalanced_skip_button_are_reported()
+    public void An_unknown_action_is_reported_once_and_dropped_so_the_state_answers_the_next_event()
     {
-        var manager = Start("{\"a\":{\"states\":[" + State("s0", "{\"e\":\"go\",\"action\":\"sideways\"}") + "]}}");
+        var listeners = "{\"e\":\"go\",\"action\":\"sideways\"},{\"e\":\"on\"}";
+        var manager = Start("{\"a\":{\"states\":[" + State("s0", listeners) + "," + State("s1") + "]}}");
         using var log = Logger.Capture();
         TutorialManager.HandleTutEvent("go");
-        _fixture.Host.Step(2);
+        _fixture.Host.Step(30);
+
+        Assert.Equal(1, log.Errors.Count(e => e == "Unhandled Tutorial Action sideways"));
+        Assert.Equal(0, manager.activeTutorials[0].stateIndex);
+        Assert.Null(manager.activeTutorials[0].CurrentState!.action);
+        TutorialManager.HandleTutEvent("on");
+        _fixture.Host.Step();
+        Assert.Equal(1, manager.activeTutorials[0].stateIndex);
+    }
+
+    [Fact]
+    public void Missing_jump_targets_and_an_unbalanced_skip_button_are_reported()
+    {
+        var manager = Start("{\"a\":{\"states\":[" + State("s0") + "]}}");
+        using var log = Logger.Capture();
         manager.JumpToTutorialState("nowhere");
         manager.SetSkipButtonEnabled(false);
 
-        // Tried before and after the state's own step, at every step, and the state stays where it is.
-        Assert.Equal(4, log.Errors.Count(e => e == "Unhandled Tutorial Action sideways"));
         Assert.Contains("Didn't find state tag in tutorial a", log.Errors);
         Assert.Contains("Tutorial skip button ref count is incorrect", log.Errors);
         Assert.Equal(0, manager.activeTutorials[0].stateIndex);
