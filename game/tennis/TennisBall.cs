@@ -35,6 +35,8 @@ public class TennisBall
     public AudioManager.ClipSettings audioSettings = new();
     TennisPlayer? _lastPlayerToReturn;
     bool _justServed;
+    // The point's first hit has been made: a ball machine's shot has no hitter, yet a return of it is a return.
+    bool _pointOpened;
     bool _didContactNet;
     int _bouncesSinceReturn;
     bool _resultCalled;
@@ -128,9 +130,9 @@ public class TennisBall
 
         PlaySound(kShotClipGroup);
 
-        _justServed = false;
-        if (_lastPlayerToReturn is null) _justServed = true;
-        else _rallyCount++;
+        _justServed = !_pointOpened;
+        if (!_justServed) _rallyCount++;
+        _pointOpened = true;
         _lastPlayerToReturn = player;
         _bouncesSinceReturn = 0;
         hasBouncedSinceLastHit = false;
@@ -463,6 +465,7 @@ public class TennisBall
     {
         _lastPlayerToReturn = null;
         _justServed = false;
+        _pointOpened = false;
         _didContactNet = false;
         _resultCalled = false;
         hasBouncedSinceLastHit = false;

@@ -60,6 +60,24 @@ public class TennisBallTests
     }
 
     [Fact]
+    public void A_return_of_a_ball_machine_shot_is_a_return_judged_against_the_whole_far_court_not_a_serve()
+    {
+        using var court = new CourtFixture();
+        Hit(court, Shot.Machine);
+        var ball = court.Ball;
+        // Deep, beyond the service line: in for a return, a fault for a serve.
+        ball.HitBall(court.Player(0), new Vector3(-9f, 1f, 0f), Quaternion.Identity, new Vector3(10f, 0f, 1f),
+            CourtFixture.Config(DisposalType.GroundStrokeTopSpin), 0.7f, 0f);
+        var events = court.PlayUntilDecided();
+
+        Assert.DoesNotContain(events, e => e.eventType == TennisEventType.BallHitServe);
+        Assert.False(ball.WasJustServed());
+        Assert.Equal(1, ball.GetRallyCount());
+        var result = Assert.Single(events, CourtFixture.IsResult);
+        Assert.Equal((TennisEventType.Point, (TennisPlayer)court.Player(0)), (result.eventType, result.payloadPlayer!));
+    }
+
+    [Fact]
     public void Playback_follows_the_played_flight_and_marks_the_landing()
     {
         using var court = new CourtFixture();
