@@ -162,7 +162,8 @@ public class TrainingController : Behaviour
             if (tennisEvent.payloadBall is null || tennisEvent.payloadBall != tennisManager.GetActiveBall()) continue;
             var name = tennisEvent.eventType.ToString();
             TutorialManager.HandleTutEvent(name);
-            if (tennisEvent.eventType == TennisEventType.BallHit)
+            // A hit names its stroke, a gesture the player could not take its kind: "BallHitLob", "HumanStrokeTimingLate".
+            if (tennisEvent.eventType is TennisEventType.BallHit or TennisEventType.HumanStrokeTiming)
                 TutorialManager.HandleTutEvent(name + tennisEvent.payloadString);
             else if (tennisEvent.eventType == TennisEventType.BallHitGround && tennisEvent.payloadPlayer != tennisPlayer)
                 TutorialManager.HandleTutEvent(name + tennisEvent.payloadInt.ToString(CultureInfo.InvariantCulture));

@@ -29,6 +29,11 @@ public class TennisPlayerHuman : TennisPlayer
     public const float kDropShotOpponentDistance = 6.4f;
     public const float kTapRayLength = 512f;
     public const int kGroundLayer = TennisConsts.kLayerGround;
+    /// <summary>A return swiped for, but the ball got past before any stroke could meet it (reported as a stroke-timing event).</summary>
+    public const string kLateSwipe = "Late";
+    /// <summary>A serve struck without a swipe, or with one too short to count.</summary>
+    public const string kServeWithoutPower = "NoPower";
+    public const float kNoServePower = 0.05f;
     const float kServeBoxCentre = 0.2f;
     const float kServeBoxClamp = 0.8f;
     const float kLockAfterPractice = 0.25f;
@@ -56,6 +61,8 @@ public class TennisPlayerHuman : TennisPlayer
     ScreenVirtualPad? _vPadScreen;
     Vector3 _lastPadHomePos;
     Vector3 _deadZoneHomePos;
+    bool _swipedThisReturn;
+    bool _lateReported;
 
     public TennisPlayerHuman(TennisManager tennisManager, PlayerInfo playerInfo, int teamIndexArg) : base(tennisManager, playerInfo, teamIndexArg)
     {
@@ -418,7 +425,11 @@ public class TennisPlayerHuman : TennisPlayer
 
     // ----- rally strokes -----
 
-    void ReceiveStroke_Enter() => ToggleStrokeMarker(true);
+    void ReceiveStroke_Enter()
+    {
+        ToggleStrokeMarker(true);
+        _swipedThisReturn = _lateReported = false;
+    }
 
     void ReceiveStroke_LateUpdate(float dt)
     {
@@ -438,7 +449,37 @@ public class TennisPlayerHuman : TennisPlayer
         var v = initMousePos - gesture;
         if (onlyPad || v == Vector3.Zero) return;
         ApplyStrokeGesture(v);
+        if (_swipedThisReturn) return;
+        _swipedThisReturn = true;
+        // A ball already behind the player cannot be met by any stroke: that swipe is late at once.
+        if (manager.GetActiveBall() is { } ball && Vector3.Dot(ball.GetTransform().Position - GetCurPos(), playDirection) < 0f) ReportLateSwipe();
     }
+
+    /// <summary>
+    /// A ball that bounces a second time on this side after a swipe for it was swiped for too late (the game takes a
+    /// stroke only from a swipe made while it can still reach the ball), which is told once, before the point's result.
+    /// </summary>
+    public override void NotifyEvent(TennisEvent tEvent)
+    {
+        base.NotifyEvent(tEvent);
+        if (tEvent.eventType != TennisEventType.BallHitGround || tEvent.payloadInt < 1 || tEvent.payloadPlayer == this) return;
+        if (_swipedThisReturn && _lastInputRequest == InputRequest.ReceiveStroke && tEvent.payloadBall == manager.GetActiveBall()) ReportLateSwipe();
+    }
+
+    void ReportLateSwipe()
+    {
+        if (_lateReported) return;
+        _lateReported = true;
+        ReportGesture(kLateSwipe);
+    }
+
+    /// <summary>A gesture the game could not take, told to whoever listens to tennis events (the tutorials do).</summary>
+    void ReportGesture(string kind) => manager.NotifyEvent(new TennisEvent(TennisEventType.HumanStrokeTiming)
+    {
+        payloadBall = manager.GetActiveBall(),
+        payloadPlayer = this,
+        payloadString = kind,
+    });
 
     /// <summary>
     /// A swipe's angle picks the stroke: up (within 115 degrees of straight up) a topspin drive with the smash
@@ -538,6 +579,8 @@ public class TennisPlayerHuman : TennisPlayer
         _serveMakerRenderer?.SetState(serving ? ServeMarkerRenderer.State.Ready : ServeMarkerRenderer.State.Hidden, false);
         _homeMarkerObj?.SetActive(!serving);
         ToggleStrokeMarker(!serving);
+        // Shown at once, so it must stand at the player rather than where the last point left it.
+        if (!serving) SetStrokeMarkerPosition(GetCurPos());
         LockInputFor(kLockAfterPractice);
         _deadZoneHomePos = _lastPadHomePos = _homePos;
     }
@@ -554,8 +597,10 @@ public class TennisPlayerHuman : TennisPlayer
     {
     }
 
+    /// <summary>A serve about to be struck with no swipe behind it is reported before the hit, so a listener hears it first.</summary>
     public override void NotifyWillHitBall()
     {
+        if (_strokeIsServe && _strokePower < kNoServePower) ReportGesture(kServeWithoutPower);
     }
 
     public override void Destroy()
