@@ -4,7 +4,7 @@ using Orbel;
 /// The pause menu of a match: the games of every set so far, and resume, how to play, the match statistics, the
 /// options and leaving the match (which keeps an unfinished match saved).
 /// </summary>
-public class ScreenOptionsGameplay : ScreenPanel
+public class ScreenOptionsGameplay : ScreenPauseMenu
 {
     public const string kResourcePath = "Screens/ScreenOptionsGameplay";
     public const string kOptionsMenuPath = ScreenOptionsMenu.kResourcePath;
@@ -54,8 +54,6 @@ public class ScreenOptionsGameplay : ScreenPanel
 
     public override string[]? ResourcesToLoad() => new[] { ScreenGameTutorialPanel.kResourcePath, kOptionsMenuPath };
 
-    public void BUTTON_Resume() => DestroyScreen();
-
     public void BUTTON_ReshowTutorial()
     {
         Hide();
@@ -78,7 +76,9 @@ public class ScreenOptionsGameplay : ScreenPanel
         if (options is not null) Hide();
     }
 
-    public void BUTTON_Exit()
+    protected override string LeaveQuestionId => "question_leave_match";
+
+    public override void BUTTON_Exit()
     {
         if (_params is null)
         {
@@ -86,19 +86,6 @@ public class ScreenOptionsGameplay : ScreenPanel
             return;
         }
         _params.handleExit?.Invoke();
-    }
-
-    public override void OnBackPressed()
-    {
-        base.OnBackPressed();
-        var question = LocaleManager.Instance?.GetString("question_leave_match", (JSMap?)null) ?? "question_leave_match";
-        PopupGeneral.ConfirmationPanel(question, BUTTON_Exit, null, true);
-    }
-
-    public override void OnNavFocusGained()
-    {
-        base.OnNavFocusGained();
-        Show();
     }
 
     public override void OnNavFocusLost() => base.OnNavFocusLost();

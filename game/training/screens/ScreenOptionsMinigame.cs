@@ -2,7 +2,7 @@ using System.Globalization;
 using Orbel;
 
 /// <summary>The minigame's pause menu: resume, the options, or leaving the drill, which counts as a forfeit.</summary>
-public class ScreenOptionsMinigame : ScreenPanel
+public class ScreenOptionsMinigame : ScreenPauseMenu
 {
     public const string kResourcePath = "Screens/ScreenOptionsMinigame";
 
@@ -42,10 +42,10 @@ public class ScreenOptionsMinigame : ScreenPanel
 
     public override string[]? ResourcesToLoad() => new[] { ScreenOptionsMenu.kResourcePath };
 
-    public void BUTTON_Resume() => DestroyScreen();
-
     /// <summary>The id comes from the controller: leaving clears the manager's selection first.</summary>
-    public void BUTTON_Exit()
+    protected override string LeaveQuestionId => "question_leave_training";
+
+    public override void BUTTON_Exit()
     {
         var id = _params?.controller?.currentMinigameId ?? MinigameManager.Instance?.GetCurrentMinigameId() ?? "";
         _params?.onExit?.Invoke();
@@ -57,14 +57,5 @@ public class ScreenOptionsMinigame : ScreenPanel
     {
         var options = ScreenManager.CreateScreen(ScreenOptionsMenu.kResourcePath, new ScreenOptionsMenu.ScreenParams(true), true);
         if (options is not null) Hide();
-    }
-
-    public override void OnBackPressed() =>
-        PopupGeneral.ConfirmationPanel(ScreenText.Get("question_leave_training"), BUTTON_Exit, null, true);
-
-    public override void OnNavFocusGained()
-    {
-        base.OnNavFocusGained();
-        Show();
     }
 }

@@ -4,7 +4,7 @@ using Orbel;
 /// The pause menu of training: resume, serve practice, replaying a training tutorial, the minigame entries, the
 /// options, and leaving training (which does not count the running tutorial as done).
 /// </summary>
-public class ScreenOptionsTraining : ScreenPanel
+public class ScreenOptionsTraining : ScreenPauseMenu
 {
     public const string kResourcePath = "Screens/ScreenOptionsTraining";
     public const float kListButtonHeight = 75f;
@@ -110,8 +110,6 @@ public class ScreenOptionsTraining : ScreenPanel
 
     public override string[]? ResourcesToLoad() => new[] { ScreenOptionsMenu.kResourcePath };
 
-    public void BUTTON_Resume() => DestroyScreen();
-
     public void BUTTON_LoadPractice()
     {
         _params?.OnPractice?.Invoke();
@@ -128,18 +126,11 @@ public class ScreenOptionsTraining : ScreenPanel
         if (options is not null) Hide();
     }
 
-    public void BUTTON_Exit()
+    protected override string LeaveQuestionId => "question_leave_training";
+
+    public override void BUTTON_Exit()
     {
         _params?.onExit?.Invoke();
         SceneManager.Instance?.MainMenu(null, null);
-    }
-
-    public override void OnBackPressed() =>
-        PopupGeneral.ConfirmationPanel(ScreenText.Get("question_leave_training"), BUTTON_Exit, null, true);
-
-    public override void OnNavFocusGained()
-    {
-        base.OnNavFocusGained();
-        Show();
     }
 }
