@@ -35,7 +35,8 @@ public class UserProfile
     [JsonInclude]
     bool proControl;
     public ControlScheme controlScheme = ControlScheme.Automatic;
-    public bool strokerMarker;
+    // On for a new player: the ring that lights up under the player is how the game shows when to swipe.
+    public bool strokerMarker = true;
     public bool padLeftAligned = true;
 
     /// <summary>The five courts that can be played; every other value is not a court.</summary>

@@ -119,7 +119,7 @@ public sealed class UserManagerTests : IDisposable
         var keys = JsonNode.Parse(_session.Text())!.AsObject().Select(p => p.Key);
         Assert.Equal(SavedKeys, keys);
         var fresh = JsonNode.Parse(_session.Text())!;
-        Assert.Equal((0, 0, false, true, 0), ((int)fresh["controlScheme"]!, (int)fresh["unitMeasure"]!, (bool)fresh["strokerMarker"]!,
+        Assert.Equal((0, 0, true, true, 0), ((int)fresh["controlScheme"]!, (int)fresh["unitMeasure"]!, (bool)fresh["strokerMarker"]!,
             (bool)fresh["padLeftAligned"]!, (int)fresh["lastGenderChosen"]!));
         Assert.All(new[] { "currentQuickMatch", "currentTournament", "currentTour", "currentCareer" }, k => Assert.Null(fresh[k]));
     }
@@ -382,12 +382,12 @@ public sealed class UserManagerTests : IDisposable
     {
         using (var host = _session.Run())
         {
-            LoadedUser().strokerMarker = true;
+            LoadedUser().strokerMarker = false;
             host.Step();
             Assert.False(File.Exists(_session.ProfilePath));
             host.Backend.IsMinimized = true;
             host.Step();
-            Assert.True((bool)JsonNode.Parse(_session.Text())!["strokerMarker"]!);
+            Assert.False((bool)JsonNode.Parse(_session.Text())!["strokerMarker"]!);
 
             host.Backend.IsMinimized = false;
             host.Step();

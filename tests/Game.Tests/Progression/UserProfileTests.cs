@@ -29,7 +29,7 @@ public class UserProfileTests
         Assert.Empty(profile.tournamentCourtsPlayed);
         Assert.Empty(profile.achievementProgress);
         Assert.Empty(profile.cookies.values);
-        Assert.Equal((Unit.Metric, ControlScheme.Automatic, false, true, Gender.Male),
+        Assert.Equal((Unit.Metric, ControlScheme.Automatic, true, true, Gender.Male),
             (profile.unitMeasure, profile.controlScheme, profile.strokerMarker, profile.padLeftAligned, profile.lastGenderChosen));
         Assert.Equal((1, 2, 0, 0, 0, 0, false), (profile.matchOptions.BestOfIndex, profile.matchOptions.MinGamesIndex,
             profile.matchOptions.AdvantageSetIndex, profile.matchOptions.StartServeTypeIndex, profile.matchOptions.DifficultyIndex,
