@@ -155,7 +155,9 @@ public static class MatchScreenTemplates
     {
         ("help_move_title", "help_move_text", UiIcons.Speed),
         ("help_serve_title", "help_serve_text", UiIcons.Serve),
+        ("help_timing_title", "help_timing_text", UiIcons.TennisBall),
         ("help_stroke_title", "help_stroke_text", UiIcons.Arrow),
+        ("help_lob_title", "help_lob_text", UiIcons.Back),
     };
 
     static SceneObject BuildHelp()

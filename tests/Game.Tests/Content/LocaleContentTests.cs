@@ -97,7 +97,7 @@ public sealed class LocaleContentTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    static string RepositoryFolder()
+    internal static string RepositoryFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tennis.slnx"))) return dir.FullName;
@@ -133,11 +133,14 @@ public sealed class LocaleContentTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    /// <summary>A text built only from other texts of the table (the gesture sentences, say) needs no context.</summary>
     [Fact]
     public void Every_text_with_a_placeholder_has_a_caller_context_case()
     {
         var covered = PlaceholderCases.Select(row => (string)row[0]).ToHashSet();
-        var withPlaceholders = _table.Where(e => e.Value is string text && text.Contains('{')).Select(e => e.Key);
+        var placeholder = new Regex(@"\{([^{}]+)\}");
+        var withPlaceholders = _table.Where(e => e.Value is string text && placeholder.Matches(text).Any(m => !_table.ContainsKey(m.Groups[1].Value)))
+            .Select(e => e.Key);
         Assert.Equal(Array.Empty<string>(), withPlaceholders.Where(id => !covered.Contains(id)).ToArray());
     }
 

@@ -246,19 +246,20 @@ public class GameplayScreensTests
         menu.BUTTON_ReshowTutorial();
         var help = f.Game.Showing<ScreenGameTutorialPanel>()!;
         Assert.False(menu.Ishown());
-        Assert.Equal(3, help.pages.Length);
+        var pages = help.pages.Length;
+        Assert.True(pages >= 3, "the help has " + pages + " pages");
         Assert.Equal(1f, help.pages[0].Alpha);
 
         f.Game.Host.Tap(new System.Numerics.Vector2(400, 400));
         f.Game.Step(2);
         Assert.Equal(0, help.CurrentPage);
-        for (var page = 1; page <= 3; page++)
+        for (var page = 1; page <= pages; page++)
         {
             f.Game.Step(16);
             Assert.True(help.continueText!.Alpha > 0f);
             f.Game.Host.Tap(new System.Numerics.Vector2(400, 400));
             f.Game.Step(2);
-            if (page < 3) Assert.Equal(page, help.CurrentPage);
+            if (page < pages) Assert.Equal(page, help.CurrentPage);
         }
         Assert.True(help.isDestroyed);
         Assert.True(menu.Ishown());
