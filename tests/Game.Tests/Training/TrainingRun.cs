@@ -6,9 +6,10 @@ namespace Game.Tests.Training;
 /// <summary>The whole game booted to the main menu and taken into training with the tutorial progress the test sets.</summary>
 public sealed class TrainingRun : IDisposable
 {
-    public TrainingRun(int tutorialProgress)
+    public TrainingRun(int tutorialProgress, ControlScheme scheme = ControlScheme.Automatic)
     {
         Front = new FrontEnd(() => Prefs.SetInt(TrainingController.kTutorialProgressKey, tutorialProgress)).ToMainMenu();
+        Front.User.controlScheme = scheme;
     }
 
     public FrontEnd Front { get; }
