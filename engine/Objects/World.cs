@@ -130,15 +130,18 @@ internal static class World
     public static void RefreshEnabled(Behaviour behaviour)
     {
         if (!behaviour._created || behaviour.IsDestroyed || !behaviour.SceneObject.ActiveInHierarchy) return;
+        // The hooks are called directly: a delegate made from them would allocate at every switch (the crowd camera's).
         if (behaviour.Enabled && !behaviour._enabledHookRan)
         {
             behaviour._enabledHookRan = true;
-            Invoke(behaviour, behaviour.OnEnable, "OnEnable");
+            try { behaviour.OnEnable(); }
+            catch (Exception e) { Report(e, behaviour, "OnEnable"); }
         }
         else if (!behaviour.Enabled && behaviour._enabledHookRan)
         {
             behaviour._enabledHookRan = false;
-            Invoke(behaviour, behaviour.OnDisable, "OnDisable");
+            try { behaviour.OnDisable(); }
+            catch (Exception e) { Report(e, behaviour, "OnDisable"); }
         }
     }
 

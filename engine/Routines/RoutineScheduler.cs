@@ -11,12 +11,26 @@ internal static class RoutineScheduler
 {
     static readonly List<Routine> Waiting = new();
     static readonly List<Routine> EndOfFrame = new();
+    // The batches the two phases step through while new waits gather in their lists; reused, so a phase allocates nothing.
+    static readonly List<Routine> WaitingBatch = new();
+    static readonly List<Routine> EndOfFrameBatch = new();
     static bool _inEndOfFramePhase;
 
     public static void Reset()
     {
         Waiting.Clear();
         EndOfFrame.Clear();
+        WaitingBatch.Clear();
+        EndOfFrameBatch.Clear();
+    }
+
+    /// <summary>Moves the routines of a phase's list into its batch, leaving the list empty for new waits.</summary>
+    static List<Routine> TakeBatch(List<Routine> list, List<Routine> batch)
+    {
+        batch.Clear();
+        batch.AddRange(list);
+        list.Clear();
+        return batch;
     }
 
     public static Routine Start(Behaviour owner, IEnumerator body)
@@ -107,10 +121,10 @@ internal static class RoutineScheduler
     {
         if (Waiting.Count == 0) return;
         var frame = Time.FrameCount;
-        var batch = Waiting.ToArray();
-        Waiting.Clear();
-        foreach (var routine in batch)
+        var batch = TakeBatch(Waiting, WaitingBatch);
+        for (var i = 0; i < batch.Count; i++)
         {
+            var routine = batch[i];
             if (routine.IsDone) continue;
             bool ready;
             try { ready = routine.ReadyFromFrame <= frame && IsReady(routine); }
@@ -133,10 +147,10 @@ internal static class RoutineScheduler
         try
         {
             var frame = Time.FrameCount;
-            var batch = EndOfFrame.ToArray();
-            EndOfFrame.Clear();
-            foreach (var routine in batch)
+            var batch = TakeBatch(EndOfFrame, EndOfFrameBatch);
+            for (var i = 0; i < batch.Count; i++)
             {
+                var routine = batch[i];
                 if (routine.IsDone) continue;
                 if (routine.ReadyFromFrame <= frame) Step(routine);
                 else EndOfFrame.Add(routine);

@@ -4,23 +4,19 @@ namespace Orbel;
 
 /// <summary>
 /// A scene device that draws nothing and remembers every pass and draw, for tests. Passes of earlier
-/// frames are kept until <see cref="Clear"/>.
+/// frames are kept until <see cref="Clear"/>; a recorder cleared every frame reuses what it recorded before, so it
+/// allocates nothing in a steady frame.
 /// </summary>
 public sealed class RecordingSceneDevice : ISceneDevice
 {
-    public sealed record RecordedDraw(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 LocalToWorld, int Layer, string Renderer,
+    public readonly record struct RecordedDraw(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 LocalToWorld, int Layer, string Renderer,
         int InstanceCount, int VertexCount, Color MaterialColor);
 
     public sealed class Pass
     {
-        public Pass(RenderPass info, int frame)
-        {
-            Info = info;
-            Frame = frame;
-        }
-
-        public RenderPass Info { get; }
-        public int Frame { get; }
+        /// <summary>A copy of the stage's pass, which the stage refills for the next camera.</summary>
+        public RenderPass Info { get; } = new();
+        public int Frame { get; internal set; }
         public List<RecordedDraw> Draws { get; } = new();
 
         /// <summary>The debug segments the pass drew.</summary>
@@ -38,10 +34,15 @@ public sealed class RecordingSceneDevice : ISceneDevice
     }
 
     Pass? _open;
+    readonly Stack<Pass> _spare = new();
 
     public List<Pass> Passes { get; } = new();
 
-    public void Clear() => Passes.Clear();
+    public void Clear()
+    {
+        foreach (var pass in Passes) _spare.Push(pass);
+        Passes.Clear();
+    }
 
     /// <summary>Passes drawn in the most recent frame that drew any.</summary>
     public IReadOnlyList<Pass> LastFrame
@@ -57,7 +58,11 @@ public sealed class RecordingSceneDevice : ISceneDevice
     public void BeginPass(RenderPass pass)
     {
         if (_open is not null) throw new InvalidOperationException("A pass began before the previous one ended.");
-        _open = new Pass(pass, Time.FrameCount);
+        _open = _spare.Count > 0 ? _spare.Pop() : new Pass();
+        _open.Info.CopyFrom(pass);
+        _open.Frame = Time.FrameCount;
+        _open.Draws.Clear();
+        _open.Lines.Clear();
     }
 
     public void Draw(in DrawItem item) =>

@@ -2,50 +2,80 @@ using System.Numerics;
 
 namespace Orbel;
 
-/// <summary>What a camera pass draws into and how it sees: a snapshot taken when the pass starts.</summary>
+/// <summary>
+/// What a camera pass draws into and how it sees: a snapshot taken when the pass starts. The stage refills one
+/// pass for every camera; whoever keeps a pass past its end keeps a copy (<see cref="CopyFrom"/>).
+/// </summary>
 public sealed class RenderPass
 {
-    /// <summary>The camera this pass renders for (it may be destroyed by the time a cube map capture runs).</summary>
-    public Camera? Camera { get; init; }
+    /// <summary>Makes this pass a copy of another without allocating.</summary>
+    public void CopyFrom(RenderPass other)
+    {
+        Camera = other.Camera;
+        Name = other.Name;
+        Target = other.Target;
+        CubemapTarget = other.CubemapTarget;
+        Face = other.Face;
+        PixelRect = other.PixelRect;
+        TargetWidth = other.TargetWidth;
+        TargetHeight = other.TargetHeight;
+        ClearFlags = other.ClearFlags;
+        BackgroundColor = other.BackgroundColor;
+        CullingMask = other.CullingMask;
+        View = other.View;
+        Projection = other.Projection;
+        CameraPosition = other.CameraPosition;
+        CameraRotation = other.CameraRotation;
+        FieldOfView = other.FieldOfView;
+        Aspect = other.Aspect;
+        NearClip = other.NearClip;
+        FarClip = other.FarClip;
+        Orthographic = other.Orthographic;
+        OrthographicSize = other.OrthographicSize;
+        Lighting = other.Lighting;
+    }
 
-    public string Name { get; init; } = "";
+    /// <summary>The camera this pass renders for (it may be destroyed by the time a cube map capture runs).</summary>
+    public Camera? Camera { get; internal set; }
+
+    public string Name { get; internal set; } = "";
 
     /// <summary>The render texture drawn into, or null for the screen (or for a cube map face).</summary>
-    public RenderTexture? Target { get; init; }
+    public RenderTexture? Target { get; internal set; }
 
     /// <summary>The cube map this pass fills one face of, or null.</summary>
-    public Cubemap? CubemapTarget { get; init; }
+    public Cubemap? CubemapTarget { get; internal set; }
 
-    public CubemapFace Face { get; init; }
+    public CubemapFace Face { get; internal set; }
 
     /// <summary>Where in the target it draws, in pixels with y up from the bottom edge.</summary>
-    public Rect PixelRect { get; init; }
+    public Rect PixelRect { get; internal set; }
 
     /// <summary>Size of the whole target (screen, texture or cube face) in pixels.</summary>
-    public int TargetWidth { get; init; }
-    public int TargetHeight { get; init; }
+    public int TargetWidth { get; internal set; }
+    public int TargetHeight { get; internal set; }
 
-    public CameraClearFlags ClearFlags { get; init; }
-    public Color BackgroundColor { get; init; }
+    public CameraClearFlags ClearFlags { get; internal set; }
+    public Color BackgroundColor { get; internal set; }
 
-    public int CullingMask { get; init; }
+    public int CullingMask { get; internal set; }
 
     /// <summary>World to camera space (engine frame: the camera looks along +z).</summary>
-    public Matrix4x4 View { get; init; }
+    public Matrix4x4 View { get; internal set; }
 
     /// <summary>Camera space to clip space, depth in [-w, w].</summary>
-    public Matrix4x4 Projection { get; init; }
+    public Matrix4x4 Projection { get; internal set; }
 
     public Matrix4x4 ViewProjection => View * Projection;
 
-    public Vector3 CameraPosition { get; init; }
-    public Quaternion CameraRotation { get; init; }
-    public float FieldOfView { get; init; }
-    public float Aspect { get; init; }
-    public float NearClip { get; init; }
-    public float FarClip { get; init; }
-    public bool Orthographic { get; init; }
-    public float OrthographicSize { get; init; }
+    public Vector3 CameraPosition { get; internal set; }
+    public Quaternion CameraRotation { get; internal set; }
+    public float FieldOfView { get; internal set; }
+    public float Aspect { get; internal set; }
+    public float NearClip { get; internal set; }
+    public float FarClip { get; internal set; }
+    public bool Orthographic { get; internal set; }
+    public float OrthographicSize { get; internal set; }
 
-    public LightingState Lighting { get; init; }
+    public LightingState Lighting { get; internal set; }
 }

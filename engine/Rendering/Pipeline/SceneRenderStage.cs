@@ -6,13 +6,16 @@ namespace Orbel;
 /// The 3D stage (order 0): pending cube map captures first, then every enabled camera (and each disabled
 /// camera asked to render once), render-texture cameras before screen cameras, each group by depth.
 /// Each camera draws the renderers whose layer its culling mask includes and whose bounds touch its view;
-/// screen cameras then draw the live debug lines.
+/// screen cameras then draw the live debug lines. A steady frame allocates nothing here.
 /// </summary>
 public sealed class SceneRenderStage : IRenderStage
 {
     readonly RenderList _list = new();
     readonly Plane[] _planes = new Plane[6];
     readonly List<Camera> _order = new();
+    readonly List<(Camera Camera, (bool ToScreen, float Depth) Key)> _keys = new();
+    // One pass refilled for every camera: devices read it between BeginPass and EndPass, and a recorder copies it.
+    readonly RenderPass _pass = new();
 
     public int Order => 0;
 
@@ -61,50 +64,85 @@ public sealed class SceneRenderStage : IRenderStage
 
     void RenderCameras(ISceneDevice device, LightingState lighting)
     {
-        _order.Clear();
-        foreach (var camera in SceneRendering.Cameras)
-            if (camera.IsActiveAndEnabled || (camera.RenderRequested && camera.IsAlive() && camera.SceneObject.IsLive))
-                _order.Add(camera);
-        // Stable: equal keys keep creation order.
-        var sorted = _order.Select((c, i) => (c, i))
-            .OrderBy(p => p.c.TargetTexture is null ? 1 : 0).ThenBy(p => p.c.Depth).ThenBy(p => p.i)
-            .Select(p => p.c).ToArray();
-        foreach (var camera in sorted)
+        if (OrderChanged()) SortOrder();
+        foreach (var camera in _order)
         {
             camera.RenderRequested = false;
-            var pass = PassFor(camera, lighting);
-            DrawPass(device, pass, camera);
+            FillPass(_pass, camera, lighting);
+            DrawPass(device, _pass, camera);
             try { camera.RaiseRendered(); }
             catch (Exception e) { EngineLog.Exception(e, $"Camera '{camera.Name}' rendered listener"); }
         }
     }
 
-    static RenderPass PassFor(Camera camera, LightingState lighting)
+    static bool Renders(Camera camera) =>
+        camera.IsActiveAndEnabled || (camera.RenderRequested && camera.IsAlive() && camera.SceneObject.IsLive);
+
+    /// <summary>
+    /// The cameras that render this frame, with what orders them, differ from the last frame's: checked without
+    /// allocating, so the order is sorted again only when a camera comes, goes or changes its depth or target.
+    /// </summary>
+    bool OrderChanged()
+    {
+        var seen = 0;
+        foreach (var camera in SceneRendering.Cameras)
+        {
+            if (!Renders(camera)) continue;
+            if (seen >= _keys.Count || !ReferenceEquals(_keys[seen].Camera, camera) || _keys[seen].Key != KeyOf(camera)) return true;
+            seen++;
+        }
+        return seen != _keys.Count;
+    }
+
+    static (bool ToScreen, float Depth) KeyOf(Camera camera) => (camera.TargetTexture is null, camera.Depth);
+
+    /// <summary>Render-texture cameras before screen cameras, each group by depth; equal keys keep creation order.</summary>
+    void SortOrder()
+    {
+        _keys.Clear();
+        _order.Clear();
+        foreach (var camera in SceneRendering.Cameras)
+        {
+            if (!Renders(camera)) continue;
+            _keys.Add((camera, KeyOf(camera)));
+            // A stable insertion: the few cameras of a scene need nothing faster, and it allocates nothing.
+            var at = _order.Count;
+            while (at > 0 && Compare(KeyOf(_order[at - 1]), KeyOf(camera)) > 0) at--;
+            _order.Insert(at, camera);
+        }
+    }
+
+    static int Compare((bool ToScreen, float Depth) a, (bool ToScreen, float Depth) b)
+    {
+        var group = a.ToScreen.CompareTo(b.ToScreen);
+        return group != 0 ? group : a.Depth.CompareTo(b.Depth);
+    }
+
+    static void FillPass(RenderPass pass, Camera camera, LightingState lighting)
     {
         var target = camera.TargetTexture.IsAlive() ? camera.TargetTexture : null;
-        return new RenderPass
-        {
-            Camera = camera,
-            Name = camera.Name,
-            Target = target,
-            PixelRect = camera.PixelRect,
-            TargetWidth = target?.Width ?? Display.Width,
-            TargetHeight = target?.Height ?? Display.Height,
-            ClearFlags = camera.ClearFlags,
-            BackgroundColor = camera.BackgroundColor,
-            CullingMask = camera.CullingMask,
-            View = camera.WorldToCameraMatrix,
-            Projection = camera.ProjectionMatrix,
-            CameraPosition = camera.Transform.Position,
-            CameraRotation = camera.Transform.Rotation,
-            FieldOfView = camera.FieldOfView,
-            Aspect = camera.Aspect,
-            NearClip = camera.NearClipPlane,
-            FarClip = camera.FarClipPlane,
-            Orthographic = camera.Orthographic,
-            OrthographicSize = camera.OrthographicSize,
-            Lighting = lighting,
-        };
+        pass.Camera = camera;
+        pass.Name = camera.Name;
+        pass.Target = target;
+        pass.CubemapTarget = null;
+        pass.Face = default;
+        pass.PixelRect = camera.PixelRect;
+        pass.TargetWidth = target?.Width ?? Display.Width;
+        pass.TargetHeight = target?.Height ?? Display.Height;
+        pass.ClearFlags = camera.ClearFlags;
+        pass.BackgroundColor = camera.BackgroundColor;
+        pass.CullingMask = camera.CullingMask;
+        pass.View = camera.WorldToCameraMatrix;
+        pass.Projection = camera.ProjectionMatrix;
+        pass.CameraPosition = camera.Transform.Position;
+        pass.CameraRotation = camera.Transform.Rotation;
+        pass.FieldOfView = camera.FieldOfView;
+        pass.Aspect = camera.Aspect;
+        pass.NearClip = camera.NearClipPlane;
+        pass.FarClip = camera.FarClipPlane;
+        pass.Orthographic = camera.Orthographic;
+        pass.OrthographicSize = camera.OrthographicSize;
+        pass.Lighting = lighting;
     }
 
     void RenderCaptures(ISceneDevice device, LightingState lighting)

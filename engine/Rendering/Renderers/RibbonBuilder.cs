@@ -4,11 +4,13 @@ namespace Orbel;
 
 /// <summary>
 /// Turns a polyline with a width and colour per point into a strip that faces the camera, for line and
-/// trail renderers. The strip is rebuilt for each camera pass into a reused mesh.
+/// trail renderers. The strip is rebuilt for each camera pass into a reused mesh, from arrays kept for each length
+/// of strip met, so a trail that grows and shrinks allocates nothing once its lengths have been seen.
 /// </summary>
 internal sealed class RibbonBuilder
 {
     readonly Mesh _mesh = new("Ribbon") { IsDynamic = true };
+    readonly Dictionary<int, (Vector3[] Vertices, Vector3[] Normals, Vector2[] Uv, Color[] Colors, int[] Triangles)> _byRows = new();
     Vector3[] _vertices = Array.Empty<Vector3>();
     Vector3[] _normals = Array.Empty<Vector3>();
     Vector2[] _uv = Array.Empty<Vector2>();
@@ -76,11 +78,12 @@ internal sealed class RibbonBuilder
     {
         var vertexCount = rows * 2;
         if (_vertices.Length == vertexCount) return;
-        _vertices = new Vector3[vertexCount];
-        _normals = new Vector3[vertexCount];
-        _uv = new Vector2[vertexCount];
-        _colors = new Color[vertexCount];
-        _triangles = new int[(rows - 1) * 6];
+        if (!_byRows.TryGetValue(rows, out var arrays))
+        {
+            arrays = (new Vector3[vertexCount], new Vector3[vertexCount], new Vector2[vertexCount], new Color[vertexCount], new int[(rows - 1) * 6]);
+            _byRows[rows] = arrays;
+        }
+        (_vertices, _normals, _uv, _colors, _triangles) = arrays;
     }
 
     public void Release() => EngineObject.DestroyImmediate(_mesh);

@@ -38,13 +38,25 @@ public sealed class SkinnedMeshRenderer : Renderer
 
     public Transform? RootBone { get; set; }
 
-    /// <summary>Writes the current pose, in this renderer's space, into <paramref name="target"/> (for freezing copies).</summary>
+    /// <summary>
+    /// Writes the current pose, in this renderer's space, into <paramref name="target"/> (for freezing copies). A
+    /// target that already holds a bake of this mesh gets the new pose written into its own arrays, so posing a
+    /// crowd again and again allocates nothing.
+    /// </summary>
     public void BakeMesh(Mesh target)
     {
         var posed = Posed();
         if (posed is null)
         {
             target.Clear();
+            return;
+        }
+        if (HoldsBakeOf(target, posed))
+        {
+            posed.Vertices.CopyTo(target.Vertices, 0);
+            posed.Normals.CopyTo(target.Normals, 0);
+            target.RecalculateBounds();
+            target.MarkChanged();
             return;
         }
         target.Clear();
@@ -55,6 +67,16 @@ public sealed class SkinnedMeshRenderer : Renderer
         target.SubMeshCount = posed.SubMeshCount;
         for (var s = 0; s < posed.SubMeshCount; s++) target.SetTriangles(posed.GetTriangles(s), s);
         target.RecalculateBounds();
+    }
+
+    /// <summary>The target shares the posed mesh's triangles, texture coordinates and colours: it was baked from it.</summary>
+    static bool HoldsBakeOf(Mesh target, Mesh posed)
+    {
+        if (target.VertexCount != posed.VertexCount || target.Normals.Length != posed.Normals.Length
+            || target.SubMeshCount != posed.SubMeshCount || target.Uv != posed.Uv || target.Colors != posed.Colors) return false;
+        for (var s = 0; s < posed.SubMeshCount; s++)
+            if (target.GetTriangles(s) != posed.GetTriangles(s)) return false;
+        return true;
     }
 
     /// <summary>The posed mesh of this frame, or null when there is nothing to draw.</summary>

@@ -66,11 +66,11 @@ public sealed class TrailRenderer : Renderer
         var extra = Emitting && Vector3.Distance(_points[^1].Position, head) > 1e-4f ? 1 : 0;
         var n = _points.Count + extra;
         if (n < 2) return;
-        if (_world.Length != n)
+        if (_world.Length < n)
         {
-            _world = new Vector3[n];
-            _widths = new float[n];
-            _colors = new Color[n];
+            _world = new Vector3[n * 2];
+            _widths = new float[n * 2];
+            _colors = new Color[n * 2];
         }
         var now = Orbel.Time.Elapsed;
         for (var i = 0; i < n; i++)
@@ -82,7 +82,7 @@ public sealed class TrailRenderer : Renderer
             _widths[i] = Mathx.Lerp(StartWidth, EndWidth, age);
             _colors[i] = Color.Lerp(StartColor, EndColor, age);
         }
-        if (_ribbon.Build(_world, _widths, _colors, pass.CameraPosition, loop: false))
+        if (_ribbon.Build(_world.AsSpan(0, n), _widths.AsSpan(0, n), _colors.AsSpan(0, n), pass.CameraPosition, loop: false))
             list.Add(_ribbon.Mesh, 0, material, Matrix4x4.Identity, SceneObject.Layer, this);
     }
 
