@@ -168,19 +168,26 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
         return colors;
     }
 
+    /// <summary>Frees the copies of destroyed textures and of released render targets; allocates nothing when none went.</summary>
     public void Sweep()
     {
         SweepPictures(_pictures);
         SweepPictures(_linearPictures);
         // A released render texture has no native handle marker of ours; it is rebuilt on next use.
-        foreach (var target in _targets.Keys.Where(t => t.IsDestroyed || t.ReleaseCount != _releases.GetValueOrDefault(t)).ToList())
+        _gone.Clear();
+        foreach (var target in _targets.Keys)
+            if (target.IsDestroyed || target.ReleaseCount != _releases.GetValueOrDefault(target)) _gone.Add(target);
+        foreach (RenderTexture target in _gone)
         {
             Raylib.UnloadRenderTexture(_targets[target]);
             _targets.Remove(target);
             if (target.IsDestroyed) _releases.Remove(target);
             else _releases[target] = target.ReleaseCount;
         }
-        foreach (var cube in _cubemaps.Keys.Where(t => t.IsDestroyed).ToList())
+        _gone.Clear();
+        foreach (var cube in _cubemaps.Keys)
+            if (cube.IsDestroyed) _gone.Add(cube);
+        foreach (Cubemap cube in _gone)
         {
             Raylib.UnloadTexture(_cubemaps[cube]);
             _cubemaps.Remove(cube);
@@ -188,10 +195,14 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
     }
 
     readonly Dictionary<RenderTexture, int> _releases = new(ReferenceEqualityComparer.Instance);
+    readonly List<Orbel.Texture> _gone = new();
 
-    static void SweepPictures(Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> pictures)
+    void SweepPictures(Dictionary<Orbel.Texture2D, (RlTexture Texture, int Version)> pictures)
     {
-        foreach (var picture in pictures.Keys.Where(t => t.IsDestroyed).ToList())
+        _gone.Clear();
+        foreach (var picture in pictures.Keys)
+            if (picture.IsDestroyed) _gone.Add(picture);
+        foreach (Orbel.Texture2D picture in _gone)
         {
             Raylib.UnloadTexture(pictures[picture].Texture);
             pictures.Remove(picture);

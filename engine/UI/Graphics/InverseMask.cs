@@ -9,7 +9,12 @@ namespace Orbel;
 /// </summary>
 public sealed class InverseMask : Graphic
 {
+    // Kept between frames: the tutorial's darkening is drawn every frame and must not allocate.
     readonly List<Rect> _holes = new();
+    readonly List<MaskHole> _found = new();
+    readonly List<Rect> _pieces = new();
+    readonly List<float> _xs = new();
+    readonly List<(float From, float To)> _cuts = new();
 
     public InverseMask() => Color = new Color(0f, 0f, 0f, 0.7f);
 
@@ -17,8 +22,8 @@ public sealed class InverseMask : Graphic
     {
         if (Transform is not RectTransform rect) return;
         var color = FinalColor(context);
-        foreach (var piece in RectComplement.Subtract(RectTransformUtility.ScreenBounds(rect), CollectHoles()))
-            list.AddRect(this, piece, color);
+        RectComplement.Subtract(RectTransformUtility.ScreenBounds(rect), CollectHoles(), _pieces, _xs, _cuts);
+        foreach (var piece in _pieces) list.AddRect(this, piece, color);
     }
 
     public override bool RaycastContains(Vector2 screenPoint)
@@ -34,7 +39,8 @@ public sealed class InverseMask : Graphic
         _holes.Clear();
         var parent = Transform.Parent;
         if (parent is null) return _holes;
-        foreach (var hole in parent.SceneObject.GetComponentsInChildren<MaskHole>())
+        parent.SceneObject.GetComponentsInChildren(_found);
+        foreach (var hole in _found)
             if (hole.IsActiveAndEnabled && hole.Transform is RectTransform r) _holes.Add(RectTransformUtility.ScreenBounds(r));
         return _holes;
     }

@@ -111,8 +111,11 @@ public sealed class Text : Graphic, ILayoutElement
         Font? runFont = null;
         var runSize = 0;
         var runColor = baseColor;
-        foreach (var g in layout.Glyphs)
+        // Indexed, not foreach: the layout's lists are interfaces, whose enumerators would be allocated every frame.
+        var glyphs = layout.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             if (g.Codepoint is ' ' or '\t') continue;
             var size = g.Font.RasterSize(g.EmSize * pixelsPerUnit);
             var color = g.TagColor is { } tag ? new Color(tag.R, tag.G, tag.B, tag.A * baseColor.A) : baseColor;
@@ -128,8 +131,10 @@ public sealed class Text : Graphic, ILayoutElement
         }
         if (runStart >= 0) list.AddText(this, runFont!, runSize, runColor, rotation, runStart);
 
-        foreach (var s in layout.Sprites)
+        var sprites = layout.Sprites;
+        for (var i = 0; i < sprites.Count; i++)
         {
+            var s = sprites[i];
             if (s.Sprite is null) continue;
             var local = new Rect(r.XMin + s.X, r.YMax - s.Top - s.Height, s.Width, s.Height);
             var color = s.TagColor is { } tag ? new Color(tag.R, tag.G, tag.B, tag.A * baseColor.A) : baseColor;

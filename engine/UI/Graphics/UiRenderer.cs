@@ -16,8 +16,11 @@ public static class UiRenderer
         list.Clear();
         list.ScreenWidth = screenWidth;
         list.ScreenHeight = screenHeight;
-        foreach (var canvas in Canvas.RootCanvasesInOrder())
+        // Indexed: a foreach over the interface would allocate its enumerator every frame.
+        var canvases = Canvas.RootCanvasesInOrder();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var worldToScreen = canvas.WorldToScreenMatrix;
             Draw(list, canvas, worldToScreen, canvas.Transform, 1f, null);
         }

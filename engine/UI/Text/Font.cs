@@ -27,11 +27,22 @@ public sealed class Font : Asset
     public FontMetrics Metrics { get; }
 
     /// <summary>The game's regular text face; null (logged) when the file is missing.</summary>
-    public static Font? Default => LoadLogged(DefaultPath);
+    public static Font? Default => Cached(ref _default, DefaultPath);
 
-    public static Font? DefaultBold => LoadLogged(DefaultBoldPath);
+    public static Font? DefaultBold => Cached(ref _defaultBold, DefaultBoldPath);
 
     static readonly HashSet<string> Reported = new();
+
+    // Every text asks for the default faces every frame; a resource lookup each time would allocate its path.
+    static Font? _default, _defaultBold;
+
+    static Font() => EngineHost.StateReset += () => _default = _defaultBold = null;
+
+    static Font? Cached(ref Font? font, string path)
+    {
+        if (font is null || font.IsDestroyed) font = LoadLogged(path);
+        return font;
+    }
 
     static Font? LoadLogged(string path)
     {

@@ -148,7 +148,8 @@ public class CrowdManager : Behaviour
                 if (meshFilters[c] is { } filter) filter.SharedMesh = skinMesh[i];
                 if (c < meshRenderers.Length && meshRenderers[c] is { } copy)
                 {
-                    copy.SharedMaterial = source.SharedMaterial;
+                    // Set only when it differs: setting makes a new material list, and this runs every few frames.
+                    if (copy.SharedMaterial != source.SharedMaterial) copy.SharedMaterial = source.SharedMaterial;
                     copy.Transform.LocalPosition = source.Transform.LocalPosition;
                     copy.Transform.LocalRotation = source.Transform.LocalRotation;
                 }
