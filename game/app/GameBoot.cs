@@ -95,7 +95,8 @@ public class GameBoot : Behaviour
         if (_needFadeUp)
         {
             _needFadeUp = false;
-            ScreenManager.Instance?.fade?.FadeUp(kBootFadeUpTime);
+            // The menu answers from the first frame of its reveal.
+            ScreenManager.Instance?.fade?.FadeUp(kBootFadeUpTime, passInput: true);
         }
     }
 

@@ -366,7 +366,7 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
     /// <summary>The back key and the bar's back button: an override first, else the navigation screen.</summary>
     public void BackPressed()
     {
-        if (!FadeIsUp) return;
+        if (!TakesInput) return;
         if (_backPressedOverride is not null)
         {
             _backPressedOverride();
@@ -402,8 +402,8 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
     bool FadeIsUp => FadeState == ScreenFade.FadeState.Up;
 
-    /// <summary>The screens hear the pointer and the back key: the fade no longer covers them.</summary>
-    public bool TakesInput => FadeIsUp;
+    /// <summary>The screens hear the pointer and the back key: the fade no longer covers them, or lets input through.</summary>
+    public bool TakesInput => FadeIsUp || (FadeState == ScreenFade.FadeState.FadingUp && fade is { PassesInput: true });
 
     public bool IsFaded => FadeState != ScreenFade.FadeState.Up;
 
@@ -549,7 +549,7 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
     {
         _updateDelegateCache ??= UpdateScreen;
         WalkAllScreens(_updateDelegateCache);
-        if (!FadeIsUp) return;
+        if (!TakesInput) return;
         if (Input.BackPressed) BackPressed();
         popupsQueue.UpdateQueue();
     }
@@ -569,7 +569,7 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
     bool UpdateScreen(ScreenPanel screen)
     {
-        if (!screen.isReady || !(screen.AlwaysUpdate || (FadeIsUp && screen.isActive))) return false;
+        if (!screen.isReady || !(screen.AlwaysUpdate || (TakesInput && screen.isActive))) return false;
         // One failing screen must not stop the others from being updated.
         try { screen.ScreenUpdate(); }
         catch (Exception e) { Logger.LogError("Screen update of " + screen.SceneObject.Name + " failed: " + e); }

@@ -31,6 +31,9 @@ public class ScreenFade : ScreenPanel
 
     public bool IsFading => CurrentFadeState is FadeState.FadingDown or FadeState.FadingUp;
 
+    /// <summary>A fade-up that lets the screens under it take input while it plays (the boot's reveal of the menu).</summary>
+    public bool PassesInput { get; private set; }
+
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
         if (fadeSprite is not null)
@@ -49,7 +52,13 @@ public class ScreenFade : ScreenPanel
     }
 
     /// <summary>Releases one request; the last release fades up.</summary>
-    public Routine? FadeUp(float fadeTime)
+    public Routine? FadeUp(float fadeTime) => FadeUp(fadeTime, passInput: false);
+
+    /// <summary>
+    /// As <see cref="FadeUp(float)"/>; with passInput the screens take the pointer and the back key while the
+    /// fade plays, so the main menu answers at once instead of after its reveal.
+    /// </summary>
+    public Routine? FadeUp(float fadeTime, bool passInput)
     {
         if (refCount <= 0)
         {
@@ -57,7 +66,7 @@ public class ScreenFade : ScreenPanel
             return null;
         }
         refCount--;
-        return refCount == 0 ? StartRoutine(FadeRoutine(true, fadeTime)) : null;
+        return refCount == 0 ? StartRoutine(FadeRoutine(true, fadeTime, passInput)) : null;
     }
 
     /// <summary>Black at once, counting as one request; the boot's first fade-up releases it.</summary>
@@ -91,15 +100,17 @@ public class ScreenFade : ScreenPanel
     }
 
     /// <summary>Waits for a running fade, then eases the cover's colour in real time, so fades run while the game is paused.</summary>
-    IEnumerator FadeRoutine(bool up, float fadeTime)
+    IEnumerator FadeRoutine(bool up, float fadeTime, bool passInput = false)
     {
         while (IsFading) yield return null;
         var target = up ? kClear : kBlack;
         CurrentFadeState = up ? FadeState.FadingUp : FadeState.FadingDown;
+        PassesInput = up && passInput;
         var start = kClear;
         if (fadeSprite is not null)
         {
             fadeSprite.Enabled = true;
+            fadeSprite.RaycastTarget = !PassesInput;
             start = fadeSprite.Color;
         }
         var counter = 0f;
@@ -115,9 +126,11 @@ public class ScreenFade : ScreenPanel
         if (fadeSprite is not null)
         {
             fadeSprite.Color = target;
+            fadeSprite.RaycastTarget = true;
             // Cleared, it no longer takes the pointer.
             if (up) fadeSprite.Enabled = false;
         }
+        PassesInput = false;
         CurrentFadeState = up ? FadeState.Up : FadeState.Down;
     }
 }

@@ -60,6 +60,26 @@ public class BootTests
     }
 
     [Fact]
+    public void The_main_menu_takes_a_tap_from_the_first_frame_of_its_fade_in()
+    {
+        using var run = new GameRun();
+        run.Start(() => GameRun.WriteProfile(GameRun.ReturningUser()));
+        var fade = ScreenManager.Instance!.fade!;
+        Assert.True(run.Host!.RunUntil(() => fade.CurrentFadeState == ScreenFade.FadeState.FadingUp && fade.refCount == 0, 300));
+        Assert.True(ScreenManager.Instance.TakesInput);
+        // The first-run tutorial darkens all but the training button: that is the one a new player taps.
+        var button = SceneObject.FindObjectOfType<ScreenMenuMain>()!.trainingButton!.GetComponentsInChildren<Button>().First(b => b.IsActiveAndEnabled);
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var at = RectTransformUtility.ScreenBounds((RectTransform)button.Transform).Center;
+        var hit = EventSystem.Raycast(at)?.Transform;
+        Assert.True(hit is not null && (hit == button.Transform || hit.IsChildOf(button.Transform)), $"the tap lands on {hit?.Name}");
+        run.Host.Tap(at);
+        Assert.Equal(1, clicks);
+        Assert.Equal(ScreenFade.FadeState.FadingUp, fade.CurrentFadeState);
+    }
+
+    [Fact]
     public void The_boot_waits_for_a_save_service_held_by_the_disk_full_dialog_and_loads_the_definitions_in_the_frame_it_goes_on()
     {
         using var run = new GameRun();
