@@ -97,6 +97,8 @@ public static class ScreenQuickplayTemplates
     public static SceneObject BuildPicker()
     {
         var screen = UiKit.ScreenRoot<ScreenPlayerList>(out var root);
+        // Its own backdrop: the picker opens over a screen that stays where it is.
+        UiKit.Fill("Backdrop", root, UiKit.Navy, raycast: true);
         var content = FrontEndKit.Content(root);
         var header = UiKit.Label("Header", content, 44f, UiKit.OnNavy, bold: true, TextAnchor.UpperLeft, autoLocalise: false);
         UiKit.Place(header, UiKit.TopLeft, UiKit.TopLeft, Vector2.Zero, new Vector2(1200f, 60f));

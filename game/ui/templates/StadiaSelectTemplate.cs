@@ -52,7 +52,7 @@ public static class StadiaSelectTemplate
         var button = image.SceneObject.AddComponent<Button>();
         button.onClick.AddListener(onPress);
         lockImage = UiKit.Icon("LockImage", picture, UiIcons.Lock, UiKit.OnNavy, new Vector2(110, 110));
-        UiKit.Place(lockImage, UiKit.Centre, UiKit.Centre, new Vector2(0, 40), new Vector2(96, 96));
+        UiKit.Place(lockImage, UiKit.Centre, UiKit.Centre, new Vector2(0, 46), new Vector2(96, 96));
         lockImage.Enabled = false;
         var banner = UiKit.Rounded("LockBanner", picture, UiKit.Shade, 12f);
         UiKit.Place(banner, UiKit.Centre, UiKit.Centre, new Vector2(0, -62), new Vector2(440, 112));

@@ -24,6 +24,18 @@ public sealed class FrontEndLayoutTests(FrontEndStage stage) : IClassFixture<Fro
             s.Menu.Hide();
             PopupPlayerSetup.CreatePanel("first_time_user_welcome", "first_time_user_description", s.Menu.ForceToTraining, "CONTINUE", true);
         }, new LayoutAllowances().Overlay("PopupPlayerSetup", kDimmed)),
+        new("main menu, the first run's pointer at training", s => s.Menu.ForceToTraining(), new LayoutAllowances()
+            .Overlay("ScreenVignetteFocus", "the first run darkens the menu round the training button it points at")
+            .Overlay("ScreenArrowFocus", "the pointer lies over the darkened menu")
+            .Overlay("ScreenTutorialPopup", "the message lies over the darkened menu")),
+        new("loading screen", s =>
+        {
+            // As the scene manager shows it: the menu and the backdrop's portrait gone, the loading screen over the backdrop.
+            s.Menu.Hide();
+            s.Focus<ScreenBackground>().SetVarekEnabled(false);
+            s.Game.Preload(ScreenLoading.kResourcePath);
+            ScreenManager.CreateScreen(ScreenLoading.kResourcePath, null, false, false, false, ScreenManager.Roots.Screens);
+        }),
         new("main menu, what's new", s => s.Menu.BUTTON_WhatsNew(), new LayoutAllowances().Overlay("PopupInfo", kDimmed)),
         new("main menu, leaving the game", s => s.Menu.OnBackPressed(), new LayoutAllowances().Overlay("PopupGeneral", kDimmed)),
 
@@ -37,6 +49,12 @@ public sealed class FrontEndLayoutTests(FrontEndStage stage) : IClassFixture<Fro
         {
             s.Menu.BUTTON_PlayQuickMatch();
             s.Focus<ScreenQuickplayHome>().BUTTON_NewSinglesWomens();
+        }),
+        new("quick match, choosing the court", s =>
+        {
+            s.Menu.BUTTON_PlayQuickMatch();
+            s.Focus<ScreenQuickplayHome>().BUTTON_NewSinglesMens();
+            s.Focus<ScreenQuickplayPlayerList>().visualOptions!.OpenStadiaSelectScreen();
         }),
         new("quick match, the head-to-head record", s =>
         {
@@ -107,6 +125,12 @@ public sealed class FrontEndLayoutTests(FrontEndStage stage) : IClassFixture<Fro
         {
             s.Menu.BUTTON_Options();
             s.Focus<ScreenOptionsMenu>().BUTTON_Debug();
+        }),
+        new("debug, the look editor's player list", s =>
+        {
+            s.Menu.BUTTON_Options();
+            s.Focus<ScreenOptionsMenu>().BUTTON_Debug();
+            s.Focus<ScreenDebug>().BUTTON_EditMaleSeedVisuals();
         }),
         new("debug, character unlocks", s =>
         {

@@ -59,12 +59,16 @@ public abstract class LayoutStage : IDisposable
         return hash.ToHashCode();
     }
 
-    /// <summary>Destroys every screen the predicate does not keep, with the popups still waiting to open.</summary>
+    /// <summary>
+    /// Destroys every screen the predicate does not keep, with the popups still waiting to open; the screens the
+    /// screen manager keeps for good (the fade and the tutorial overlays) always stay.
+    /// </summary>
     protected void DestroyScreensBut(Func<ScreenPanel, bool> keep)
     {
         var manager = ScreenManager.Instance!;
         manager.popupsQueue.pendingPopups.Clear();
-        foreach (var screen in Game.OpenScreens().Where(s => !keep(s)).Reverse())
+        static bool Managers(ScreenPanel s) => s is ScreenFade or ScreenVignetteFocus or ScreenTextPrompt or ScreenArrowFocus or ScreenTutorialPopup or ScreenTutorialHeader;
+        foreach (var screen in Game.OpenScreens().Where(s => !keep(s) && !Managers(s)).Reverse())
             if (screen.IsAlive() && !screen.isDestroyed) screen.DestroyScreen();
         Game.Step();
     }
