@@ -7,7 +7,9 @@ namespace Showcase.Samples;
 /// front-end screen opened over the menu as the main menu would open it (FRONTEND_SCREEN=ScreenOptionsMenu), or
 /// a handler of the menu run (FRONTEND_SCREEN=BUTTON_PlayQuickMatch); FRONTEND_THEN names handlers, separated by
 /// commas, run a few frames apart on the screen that has the focus (FRONTEND_THEN=BUTTON_NewSinglesMens);
-/// FRONTEND_IN_GAME=1 opens the options screen as the pause menus do.
+/// FRONTEND_IN_GAME=1 opens the options screen as the pause menus do. FRONTEND_TOURNAMENT=1 gives the user a
+/// tournament under way first, and FRONTEND_LOOK=skin,hair,shirt,trim dresses the user's man in that look, as
+/// the customisation screen saves one (FRONTEND_LOOK=male07,A6845E,F70D1A,FFFFFF).
 /// </summary>
 public sealed class FrontendSample : IShowcaseSample
 {
@@ -40,6 +42,8 @@ public sealed class FrontendSample : IShowcaseSample
             _opened = true;
             NameTheUser();
             LeaveTheFirstRunTutorial();
+            GiveATournament();
+            DressTheUser();
             _then = new Queue<string>((Environment.GetEnvironmentVariable("FRONTEND_THEN") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries));
             var screen = Environment.GetEnvironmentVariable("FRONTEND_SCREEN");
             if (string.IsNullOrEmpty(screen)) return;
@@ -70,6 +74,27 @@ public sealed class FrontendSample : IShowcaseSample
         {
             if (Environment.GetEnvironmentVariable("FRONTEND_SCREEN") is null || !TutorialManager.HasInstance) return;
             TutorialManager.Instance!.StopAllActiveTutorials();
+        }
+
+        static void GiveATournament()
+        {
+            if (Environment.GetEnvironmentVariable("FRONTEND_TOURNAMENT") != "1" || UserManager.User is not { } user) return;
+            var own = UserManager.Instance!.GetUserPlayer(Gender.Male)!;
+            user.currentTournament = TournamentDatabase.BuildTournament_Singles(Gender.Male, own, CourtType.None, null);
+        }
+
+        static void DressTheUser()
+        {
+            var look = (Environment.GetEnvironmentVariable("FRONTEND_LOOK") ?? "").Split(',');
+            if (look.Length != 4 || UserManager.User is not { } user || UserManager.Instance!.GetUserPlayer(Gender.Male) is not { } own) return;
+            var change = new PlayerInfoChange
+            {
+                name = own.name, surname = own.surname, countryIso3 = own.countryIso3, hand = own.hand, twoHandedBackhand = own.twoHandedBackhand,
+                visuals = new PlayerVisualInfo(own.visuals) { skinColor = look[0], hairColor = look[1], clothing_A = look[2], clothing_R = look[3] },
+            };
+            user.SetCustomPlayer(own.uniqueId, change);
+            user.lastGenderChosen = Gender.Male;
+            SceneObject.FindObjectOfType<ScreenBackground>()?.SetVarekEnabled(true);
         }
 
         static void RunOnFocus(string handler)

@@ -29,7 +29,7 @@ public sealed class MatchSample : IShowcaseSample
 
     sealed class Driver : Behaviour
     {
-        bool _started, _factorySet, _paused;
+        bool _started, _factorySet, _paused, _statsShown;
         float _popupSeen = -1f, _matchStart;
 
         protected override void Update()
@@ -38,6 +38,15 @@ public sealed class MatchSample : IShowcaseSample
             else if (!_factorySet) SetFactory();
             CloseHeadToHead();
             PauseWhenAsked();
+            ShowStatsWhenAsked();
+        }
+
+        void ShowStatsWhenAsked()
+        {
+            if (_statsShown || Environment.GetEnvironmentVariable("MATCH_END_STATS") != "1") return;
+            if (SceneObject.FindObjectOfType<ScreenMatchEndQuickplay>() is not { isDestroyed: false } end) return;
+            end.BUTTON_Stats();
+            _statsShown = true;
         }
 
         void PauseWhenAsked()
@@ -48,6 +57,12 @@ public sealed class MatchSample : IShowcaseSample
             // Refused while the cover of a change of serve is up; asked again the next frame.
             hud.BUTTON_Options();
             _paused = SceneObject.FindObjectOfType<ScreenOptionsGameplay>() is not null;
+            // The first match won is an achievement: its notice is queued over the pause menu.
+            if (_paused && Environment.GetEnvironmentVariable("MATCH_ACHIEVEMENT") == "1")
+            {
+                UserManager.User!.achievementProgress.Clear();
+                UserProfileHelper.ApplyAchievementProgress(AchievementConsts.matchWinEvent, 1, null);
+            }
         }
 
         void StartFromMenu()
