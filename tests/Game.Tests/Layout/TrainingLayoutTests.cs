@@ -63,4 +63,31 @@ public sealed class TrainingLayoutTests(TrainingStage training) : IClassFixture<
     [MemberData(nameof(Names))]
     public void Every_text_of_training_fits_nothing_lies_over_what_it_should_not_and_every_control_is_on_screen_at_every_size(string name) =>
         LayoutRun.AtEverySize(training, Cases.Single(c => c.Name == name), Common);
+
+    /// <summary>Each overlay with each of its texts from the tutorial table, one at a time, checked for fit alone.</summary>
+    [Fact]
+    public void Every_text_the_tutorial_table_shows_fits_its_overlay_at_every_size()
+    {
+        var shows = new (string Overlay, IReadOnlyList<string> Texts, Action<string> Show)[]
+        {
+            ("header", TutorialTexts.Headers, text => TutorialOverlays.Header!.DisplayHeader(text)),
+            ("message", TutorialTexts.Popups, text => TutorialOverlays.Popup!.DisplayPopup(text)),
+            ("prompt", TutorialTexts.Prompts, text => TutorialOverlays.Prompt!.SetPrompt(text, false)),
+        };
+        var faults = new List<string>();
+        foreach (var (width, height) in LayoutStage.Sizes)
+        {
+            training.Clear();
+            training.Resize(width, height);
+            foreach (var (overlay, texts, show) in shows)
+                foreach (var text in texts)
+                {
+                    show(text);
+                    training.Game.Step();
+                    faults.AddRange(LayoutCheck.Run(Common).Where(f => f.Rule != LayoutRule.Overlap).Select(f => $"{width}x{height} {overlay} {text}: {f}"));
+                }
+        }
+        training.Clear();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }
