@@ -24,6 +24,7 @@ public class PlayerPositionListener : TutorialListener
     public string? actionFail;
     public float actionDelayFail;
     public string? messageFail;
+    bool _showingResult;
 
     public PlayerPositionListener(JSMap listenerObject) : base(listenerObject)
     {
@@ -62,7 +63,7 @@ public class PlayerPositionListener : TutorialListener
         {
             // An answered result holds the marker down for its delay, then the test starts over.
             if (timer <= actionDelay) return;
-            TutorialOverlays.Prompt?.RemovePrompt();
+            RemoveResult();
             actionDelay = 0f;
             running = false;
             timer = 0f;
@@ -89,14 +90,26 @@ public class PlayerPositionListener : TutorialListener
         timer = 0f;
         actionDelay = success ? actionDelaySuccess : actionDelayFail;
         var text = success ? messageSuccess : messageFail;
-        if (text is not null) TutorialOverlays.Prompt?.SetPrompt(text, false);
+        if (text is not null)
+        {
+            TutorialOverlays.Prompt?.SetPrompt(text, false);
+            _showingResult = true;
+        }
         controller?.GetWaypointMarker()?.SetActive(false);
         return success ? actionSuccess : actionFail;
     }
 
+    /// <summary>A result's message goes with its state, which may be left before its delay has run out.</summary>
     public override void Exit()
     {
         base.Exit();
         controller?.GetWaypointMarker()?.SetActive(false);
+        if (_showingResult) RemoveResult();
+    }
+
+    void RemoveResult()
+    {
+        TutorialOverlays.Prompt?.RemovePrompt();
+        _showingResult = false;
     }
 }

@@ -81,6 +81,21 @@ public sealed class TutorialListenerTests : IDisposable
     }
 
     [Fact]
+    public void A_position_listeners_result_message_goes_when_its_state_is_left()
+    {
+        Start("{\"t\":\"playerPosition\",\"eventSuccess\":\"ok\",\"actionSuccess\":\"next\",\"actionDelaySuccess\":1,\"messageSuccess\":\"tut_home_reached\"}");
+        var prompt = ScreenManager.Instance!.screenTextPrompt!;
+        TutorialManager.HandleTutEvent("ok");
+        _fixture.Host.Step(10);
+        Assert.True(prompt.Ishown());
+        Assert.Equal(ScreenText.Get("tut_home_reached"), prompt.textObj!.Value);
+
+        _fixture.Host.Step(30);
+        Assert.Equal("s1", Tag);
+        Assert.False(prompt.Ishown());
+    }
+
+    [Fact]
     public void A_gesture_listener_answers_its_event_once_its_delay_has_run_and_keeps_an_unknown_gesture_as_none()
     {
         var manager = Start("{\"t\":\"gesture\",\"gesture\":\"Wave\",\"delay\":0.5,\"message\":\"tut_home_walk\",\"e\":\"go\"}");
