@@ -68,7 +68,7 @@ public class TennisPlayerHuman : TennisPlayer
     {
         _stateServeStart = new StateGameplay(ServeStart_Enter, ServeStart_Update, null);
         _stateServeStroke = new StateGameplay(ServeStroke_Enter, ServeStroke_Update, ServeStroke_Exit);
-        _stateReceiveStroke = new StateGameplay(ReceiveStroke_Enter, ReceiveStroke_Update, ReceiveStroke_Exit, ReceiveStroke_LateUpdate);
+        _stateReceiveStroke = new StateGameplay(ReceiveStroke_Enter, ReceiveStroke_Update, ReceiveStroke_Exit);
 
         var resources = ResourceManager.Instance;
         _serveMarkerRes = resources?.LoadResource(ServeMarkerTemplate.kPath);
@@ -354,6 +354,7 @@ public class TennisPlayerHuman : TennisPlayer
 
     public override void LateUpdate(float dt)
     {
+        FollowWithStrokeMarker();
         if (inputLocked || lockInputDuration > 0f) return;
         _inputStateMachine.LateUpdate(dt);
         base.LateUpdate(dt);
@@ -431,7 +432,8 @@ public class TennisPlayerHuman : TennisPlayer
         _swipedThisReturn = _lateReported = false;
     }
 
-    void ReceiveStroke_LateUpdate(float dt)
+    /// <summary>The ring stays under the player whenever it shows: in a drill it shows between the machine's shots too.</summary>
+    void FollowWithStrokeMarker()
     {
         if (CanSetStrokeMarker() && _strokeMarkerRenderer is { CurrentState: StrokeMarkerRenderer.State.Enabled } marker && _model is not null)
             marker.SetPosition(_model.Transform.Position);
@@ -579,8 +581,7 @@ public class TennisPlayerHuman : TennisPlayer
         _serveMakerRenderer?.SetState(serving ? ServeMarkerRenderer.State.Ready : ServeMarkerRenderer.State.Hidden, false);
         _homeMarkerObj?.SetActive(!serving);
         ToggleStrokeMarker(!serving);
-        // Shown at once, so it must stand at the player rather than where the last point left it.
-        if (!serving) SetStrokeMarkerPosition(GetCurPos());
+        FollowWithStrokeMarker();
         LockInputFor(kLockAfterPractice);
         _deadZoneHomePos = _lastPadHomePos = _homePos;
     }

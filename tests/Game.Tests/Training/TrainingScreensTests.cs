@@ -74,6 +74,26 @@ public sealed class TrainingScreensTests
     }
 
     [Fact]
+    public void In_receive_practice_the_stroke_markers_ring_stays_under_the_player_walking_between_the_machines_shots()
+    {
+        using var run = new TrainingRun(5).Enter();
+        run.Game.Press(kMain + "ModeControls/BUTTON_SetToReceive");
+        run.Game.Press(kMain + "ReceiveControls/LauncherTimerControls/BUTTON_SetLauncherTimer2");
+        var player = run.Controller.tennisPlayer!;
+        var start = player.GetCurPos();
+        run.Game.Step(10);
+        run.Game.Host.Tap(TutorialPlayer.ScreenOf(new Vector3(9.5f, 0f, 3f)));
+        run.Game.Step(20);
+
+        Assert.Equal(TennisPlayer.InputRequest.None, player.GetInputRequest());
+        Assert.True(Vector3.Distance(start, player.GetCurPos()) > 1f, "the tap did not send the player off");
+        var ring = player.StrokeMarker!;
+        Assert.Equal(StrokeMarkerRenderer.State.Enabled, ring.CurrentState);
+        var under = player.GetCurPos() - ring.Transform.Position;
+        Assert.True(new Vector2(under.X, under.Z).Length() < 0.05f, "the ring stands " + under + " away from the player");
+    }
+
+    [Fact]
     public void The_pause_menu_replays_a_tutorial_and_leaving_asks_first_and_keeps_the_progress()
     {
         using var run = new TrainingRun(5).Enter();
