@@ -201,7 +201,12 @@ public class TrainingController : Behaviour
             return;
         }
         if (mode != Mode.Tutorials) return;
-        if (lastTutorialRan == TutorialProgress) TutorialProgress = lastTutorialRan + 1;
+        if (lastTutorialRan == TutorialProgress)
+        {
+            TutorialProgress = lastTutorialRan + 1;
+            // Written at once: a tutorial done is not played again because the game was closed the hard way.
+            Prefs.Save();
+        }
         if (HasCompletedAllTutorials)
         {
             OnRunPractice(IsServeState(), ServiceBoxType.AdCourt);

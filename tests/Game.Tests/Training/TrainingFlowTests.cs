@@ -48,6 +48,8 @@ public sealed class TrainingFlowTests
         run.Game.WaitUntil(() => run.Running == "practice_receive", "receive practice");
 
         Assert.Equal(5, TrainingController.TutorialProgress);
+        // Already on disk, not only when the game is next closed.
+        Assert.Equal(5, (int)System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Prefs.FilePath))!["TutorialProgress"]!["int"]!);
         Assert.Equal(TrainingController.Mode.Practice, run.Controller.mode);
         Assert.True(run.Controller.trainingScreen!.Ishown());
         Assert.False(ScreenManager.Instance.tutorialSkipButton.SceneObject.ActiveSelf);
