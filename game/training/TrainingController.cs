@@ -52,6 +52,8 @@ public class TrainingController : Behaviour
     /// <summary>The next exit of a training tutorial is not a completion.</summary>
     public bool ignoreNextExit;
     public ServiceBoxType serviceBoxType = ServiceBoxType.AdCourt;
+    // A drill set up while the court is still paused (a tutorial chosen in the pause menu) waits for the court to play.
+    (bool Serving, ServiceBoxType Box)? _pendingDrill;
 
     public bool IsPaused => _isPaused;
 
@@ -145,6 +147,7 @@ public class TrainingController : Behaviour
     protected override void Update()
     {
         if (_isPaused || Time.TimeScale <= 0f) return;
+        if (_pendingDrill is { } drill) SetUpDrill(drill.Serving, drill.Box);
         ProcessTennisEvents();
         _stateMachine?.Update();
         _actionQueue?.Update();
@@ -257,7 +260,7 @@ public class TrainingController : Behaviour
     void StateServe_Enter(StateMachine machine)
     {
         Logger.Log("Enter State SERVE");
-        tennisManager?.InitPractice(true, serviceBoxType);
+        SetUpDrill(true, serviceBoxType);
     }
 
     void StateServe_Update(StateMachine machine)
@@ -271,7 +274,14 @@ public class TrainingController : Behaviour
     void StateReceive_Enter(StateMachine machine)
     {
         Logger.Log("Enter State RECEIVE");
-        tennisManager?.InitPractice(false, ServiceBoxType.DeuceCourt);
+        SetUpDrill(false, ServiceBoxType.DeuceCourt);
+    }
+
+    void SetUpDrill(bool serving, ServiceBoxType box)
+    {
+        if (tennisManager is null) return;
+        _pendingDrill = tennisManager.CurrentState is TennisManager.State.Ready or TennisManager.State.Active ? null : (serving, box);
+        if (_pendingDrill is null) tennisManager.InitPractice(serving, box);
     }
 
     /// <summary>Stepping the machine is what fires its balls.</summary>

@@ -120,6 +120,23 @@ public sealed class TrainingScreensTests
     }
 
     [Fact]
+    public void A_tutorial_chosen_in_the_pause_menu_sets_its_drill_up_once_play_resumes()
+    {
+        using var run = new TrainingRun(5).Enter();
+        var player = run.Controller.tennisPlayer!;
+        Assert.True(player.GetIsServing());
+        run.Game.Press(kMain + "BUTTON_Options");
+        run.Game.Press("ScreenOptionsTraining/MainButtons/BUTTON_SwapTutorialPanel");
+        run.Game.Press("ScreenOptionsTraining/TutorialButtons/Anchor/tutorial_stroke_forward");
+        run.Game.WaitUntil(() => run.Running == "tutorial_stroke_forward" && !run.Controller.IsPaused, "the tutorial to run", 30);
+        run.Game.Step(5);
+
+        Assert.True(run.Controller.IsReceiveState());
+        Assert.False(player.GetIsServing());
+        Assert.Equal(ServeMarkerRenderer.State.Hidden, player.ServeMarker!.CurrentState);
+    }
+
+    [Fact]
     public void Serve_practice_runs_headless_a_tap_and_an_upward_swipe_serve_and_the_drill_calls_the_serve()
     {
         using var run = new TrainingRun(5).Enter();
