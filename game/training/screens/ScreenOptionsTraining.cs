@@ -128,6 +128,17 @@ public class ScreenOptionsTraining : ScreenPauseMenu
 
     protected override string LeaveQuestionId => "question_leave_training";
 
+    /// <summary>From the tutorial or drill list the back key goes back to the menu's buttons; from there it asks to leave.</summary>
+    public override void OnBackPressed()
+    {
+        if (!_showingTuts && !_showingMiniGames)
+        {
+            base.OnBackPressed();
+            return;
+        }
+        SetPanelGroups(false, false);
+    }
+
     public override void BUTTON_Exit()
     {
         _params?.onExit?.Invoke();

@@ -141,6 +141,7 @@ public sealed class BackKeyTests
     [InlineData("training", "the play screen")]
     [InlineData("training", "the pause menu")]
     [InlineData("training", "the leave question")]
+    [InlineData("training", "the pause menu's tutorial list")]
     [InlineData("a career drill", "the play screen")]
     [InlineData("a career drill", "the pause menu")]
     [InlineData("a career drill", "the leave question")]
@@ -158,6 +159,7 @@ public sealed class BackKeyTests
             game.Back();
             game.WaitUntil(() => game.Showing<PopupGeneral>() is not null, "the question");
         }
+        if (screen == "the pause menu's tutorial list") game.Press("ScreenOptionsTraining/MainButtons/BUTTON_SwapTutorialPanel");
 
         game.Back();
 
@@ -171,6 +173,11 @@ public sealed class BackKeyTests
                 game.WaitUntil(() => game.Showing<PopupGeneral>() is not null, "the question");
                 Assert.Equal(ScreenText.Get(play.QuestionId), game.Showing<PopupGeneral>()!.header!.Value);
                 Assert.True(play.Paused());
+                break;
+            case "the pause menu's tutorial list":
+                game.Step(2);
+                Assert.False(((ScreenOptionsTraining)play.Menu()!).ShowingTuts);
+                Assert.Null(game.Showing<PopupGeneral>());
                 break;
             default:
                 game.WaitUntil(() => play.Menu() is null && !play.Paused(), "play to go on");
