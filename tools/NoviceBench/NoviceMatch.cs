@@ -36,6 +36,7 @@ internal sealed class NoviceMatch
     GameData? _lastServiceGame;
     Vector3 _serveTarget;
     int _serveRetryFrame;
+    string? _lastShot;
 
     NoviceMatch(NoviceHabit habit, int seed)
     {
@@ -219,10 +220,15 @@ internal sealed class NoviceMatch
     {
         var byUser = e.payloadPlayer is not null && e.payloadPlayer.GetTeamIndex() == 0;
         var faultPending = _match.CurrentGame is { fault: true };
+        if (e.eventType is TennisEventType.Ace or TennisEventType.Point) CloseShot(false, true);
+        else if (e.eventType is TennisEventType.Fault or TennisEventType.Out or TennisEventType.OutObstruction) CloseShot(true, false);
+        else if (e.eventType == TennisEventType.Let) CloseShot(false, false);
         switch (e.eventType)
         {
             case TennisEventType.BallHit:
                 _strokesThisServe++;
+                CloseShot(false, false);
+                _lastShot = (byUser ? "user's " : "opponent's ") + e.payloadString;
                 if (e.payloadPlayer is null) return;
                 if (!byUser) OnOpponentHit();
                 else if (_opponentHitFrame >= 0 && e.payloadBall?.WasJustServed() == false)
@@ -337,6 +343,14 @@ internal sealed class NoviceMatch
         if (at.X * _human!.GetPlayDirection().X <= 0f) _tally.LostNet++;
         else if (MathF.Abs(at.X) > kBaseline + kBallRadius) _tally.LostOutLong++;
         else _tally.LostOutWide++;
+    }
+
+    /// <summary>Counts the shot last struck, once, as one that lost the point, won it, or neither.</summary>
+    void CloseShot(bool error, bool winner)
+    {
+        if (_lastShot is null) return;
+        _tally.CountShot(_lastShot, error, winner);
+        _lastShot = null;
     }
 
     /// <summary>Where the flight that ended the point first came down; the ball's place when it never did.</summary>

@@ -24,6 +24,14 @@ internal sealed class NoviceTally
     public int ErrorsLogged, StuckMatches;
     public double SimulatedSeconds, WallSeconds;
     public readonly List<string> FirstErrors = new();
+    public readonly Dictionary<string, (int Shots, int Errors, int Winners)> Shots = new();
+
+    /// <summary>One shot of a player and family, and whether it lost or won the point.</summary>
+    public void CountShot(string shot, bool error, bool winner)
+    {
+        var (shots, errors, winners) = Shots.GetValueOrDefault(shot);
+        Shots[shot] = (shots + 1, errors + (error ? 1 : 0), winners + (winner ? 1 : 0));
+    }
 
     public static int DepthBand(float depth)
     {
@@ -54,6 +62,11 @@ internal sealed class NoviceTally
         ServeDepthErrorSum += o.ServeDepthErrorSum; ServeLandingErrorSum += o.ServeLandingErrorSum; ServeLandings += o.ServeLandings;
         ErrorsLogged += o.ErrorsLogged; StuckMatches += o.StuckMatches;
         SimulatedSeconds += o.SimulatedSeconds; WallSeconds += o.WallSeconds;
+        foreach (var (shot, (shots, errors, winners)) in o.Shots)
+        {
+            var (n, e, w) = Shots.GetValueOrDefault(shot);
+            Shots[shot] = (n + shots, e + errors, w + winners);
+        }
         foreach (var error in o.FirstErrors)
             if (FirstErrors.Count < 10 && !FirstErrors.Contains(error)) FirstErrors.Add(error);
     }
@@ -96,6 +109,7 @@ internal sealed class NoviceTally
             + $"passed after a swipe that started no stroke {Share(LostSwipeTooLate, lost)}, struck and still lost {Share(LostStruck, lost)}",
             $"  points won ({PointsWon}): opponent's errors {Share(WonOpponentErrors, PointsWon)}, winners {Share(WonWinners, PointsWon)}, aces {Share(Aces, PointsWon)}, "
             + $"opponent's double faults {Share(OpponentDoubleFaults, PointsWon)}",
+            "  shots: " + string.Join(", ", Shots.OrderBy(s => s.Key).Select(s => $"{s.Key} {s.Value.Shots} (lost {Share(s.Value.Errors, s.Value.Shots)}, won {Share(s.Value.Winners, s.Value.Shots)})")),
             $"  rally swipes {RallySwipes}: taken by the player {Share(RallySwipesTaken, RallySwipes)}, started a stroke {Share(RallyStrokesStarted, RallySwipes)}; "
             + $"ball's flight from the opponent's hit to the user's {Mean(ReturnFlightSeconds, ReturnFlights)} s",
             string.Create(CultureInfo.InvariantCulture,
