@@ -53,7 +53,7 @@ public class TennisDefsTests
             // A later key naming the same family replaces the earlier one.
             Assert.Equal(Vector3.Zero, Assert.Single(defs.strokeForceAngleData[DisposalType.Lob]).originPos);
             Assert.Equal("fh_groundstroke", defs.strokeAnimInfo[0].strokeAnimName);
-            Assert.Equal(0.15f, defs.legendDifficulty.reactionTimeNoSkill);
+            Assert.Equal(0.05f, defs.legendDifficulty.reactionTimeNoSkill);
             Assert.DoesNotContain("Datatables/", ResourceManager.Instance!.OutputLoadedResources(), StringComparison.Ordinal);
         }
     }

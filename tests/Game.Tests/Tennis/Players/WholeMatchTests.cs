@@ -64,11 +64,14 @@ public class WholeMatchTests
             var ball = court.Ball.GetTransform().Position;
             Assert.True(float.IsFinite(ball.X) && float.IsFinite(ball.Y) && float.IsFinite(ball.Z), "ball " + ball);
             Assert.True(ball.Y > 0f, "ball below the ground " + ball);
+            // Movement targets are clamped to the stadium's limits; the stride that stops a player there may carry
+            // it a few centimetres on.
+            const float stride = 0.15f;
             for (var i = 0; i < 2; i++)
             {
                 var p = court.Manager.GetPlayer(i)!.GetCurPos();
-                Assert.InRange(MathF.Abs(p.X), 0f, stadium.maxX);
-                Assert.InRange(p.Z, stadium.minZ, stadium.maxZ);
+                Assert.InRange(MathF.Abs(p.X), 0f, stadium.maxX + stride);
+                Assert.InRange(p.Z, stadium.minZ - stride, stadium.maxZ + stride);
             }
         };
         run.ServeApplied = _ =>
