@@ -13,7 +13,7 @@ namespace Bench;
 [MemoryDiagnoser]
 public class ProfileBenchmarks
 {
-    const string kSaveName = "bench";
+    const string SaveName = "bench";
 
     HeadlessHost? _host;
     UserProfile _profile = null!;
@@ -27,16 +27,16 @@ public class ProfileBenchmarks
         _host = new HeadlessHost();
         ResourceManager.InitInstance();
         _profile = Profile == "large" ? ProfileFixture.Large() : ProfileFixture.Full();
-        UserManager.SaveUser(_profile, kSaveName);
-        if (!UserManager.Instance!.LoadUser(kSaveName)) throw new InvalidOperationException("The benchmark profile did not load.");
+        UserManager.SaveUser(_profile, SaveName);
+        if (!UserManager.Instance!.LoadUser(SaveName)) throw new InvalidOperationException("The benchmark profile did not load.");
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host?.Dispose();
 
     [Benchmark]
-    public void Save() => UserManager.SaveUser(_profile, kSaveName);
+    public void Save() => UserManager.SaveUser(_profile, SaveName);
 
     [Benchmark]
-    public bool Load() => UserManager.Instance!.LoadUser(kSaveName);
+    public bool Load() => UserManager.Instance!.LoadUser(SaveName);
 }

@@ -10,13 +10,13 @@ namespace Bench;
 [MemoryDiagnoser]
 public class ResourceCacheBenchmarks
 {
-    const int kEntries = 30;
-    const int kSceneObjects = 1000;
+    const int Entries = 30;
+    const int SceneObjects = 1000;
 
     public sealed class Holder : Behaviour
     {
-        public TextAsset? shown;
-        public List<TextAsset> more = new();
+        public TextAsset? Shown { get; set; }
+        public List<TextAsset> More { get; } = new();
     }
 
     string _folder = "";
@@ -29,11 +29,11 @@ public class ResourceCacheBenchmarks
         _folder = Path.Combine(Path.GetTempPath(), "bench-resources-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_folder, "Datatables", "Bench"));
         File.WriteAllText(Path.Combine(_folder, "Datatables", "ResourceManifest.json"), "{}");
-        for (var i = 0; i < kEntries; i++) File.WriteAllText(Path.Combine(_folder, "Datatables", "Bench", "t" + i + ".json"), "{}");
+        for (var i = 0; i < Entries; i++) File.WriteAllText(Path.Combine(_folder, "Datatables", "Bench", "t" + i + ".json"), "{}");
         _host = new HeadlessHost(resourcesFolder: _folder);
         ResourceManager.InitInstance();
         _manager = ResourceManager.Instance!;
-        for (var i = 0; i < kSceneObjects; i++) new SceneObject("o" + i).AddComponent<Holder>();
+        for (var i = 0; i < SceneObjects; i++) new SceneObject("o" + i).AddComponent<Holder>();
         _manager.LoadResource("Datatables/Bench/t0");
     }
 
@@ -55,7 +55,7 @@ public class ResourceCacheBenchmarks
     [IterationSetup(Target = nameof(SweepOfUnheldEntries))]
     public void LoadAndReleaseEntries()
     {
-        for (var i = 1; i < kEntries; i++) _manager!.UnloadResource(_manager.LoadResource("Datatables/Bench/t" + i), false);
+        for (var i = 1; i < Entries; i++) _manager!.UnloadResource(_manager.LoadResource("Datatables/Bench/t" + i), false);
     }
 
     [Benchmark]

@@ -15,9 +15,9 @@ namespace Desktop;
 /// </summary>
 internal static unsafe class RaylibStartGuard
 {
-    const string kPlatformFailed = "GLFW: Failed to initialize";
-    const string kGlfwError = "GLFW: Error: ";
-    const string kDescription = " Description: ";
+    const string PlatformFailed = "GLFW: Failed to initialize";
+    const string GlfwError = "GLFW: Error: ";
+    const string Description = " Description: ";
     static readonly string[] LevelNames = { "ALL", "TRACE", "DEBUG", "INFO", "WARNING", "ERROR", "FATAL" };
 
     /// <summary>
@@ -26,7 +26,7 @@ internal static unsafe class RaylibStartGuard
     /// failed to be created.)
     /// </summary>
     static readonly HashSet<int> FatalErrors = new() { 0x10005, 0x10006, 0x10007, 0x10009, 0x1000E };
-    const int kPlatformError = 0x10008;
+    const int PlatformError = 0x10008;
 
     static string _gameName = "";
     static bool _opening;
@@ -46,19 +46,19 @@ internal static unsafe class RaylibStartGuard
         var message = Logging.GetLogMessage((nint)format, (nint)args);
         Console.WriteLine((level >= 0 && level < LevelNames.Length ? LevelNames[level] : "LOG") + ": " + message);
         if (!_opening) return;
-        if (message.StartsWith(kPlatformFailed, StringComparison.Ordinal)) Fail("the window could not be opened");
+        if (message.StartsWith(PlatformFailed, StringComparison.Ordinal)) Fail("the window could not be opened");
         if (WindowLayerFailure(message) is { } cause) Fail("the window could not be opened (" + cause + ")");
     }
 
     /// <summary>The description of a window-layer error that ends the start, or null for any other line.</summary>
     internal static string? WindowLayerFailure(string message)
     {
-        if (!message.StartsWith(kGlfwError, StringComparison.Ordinal)) return null;
-        var split = message.IndexOf(kDescription, StringComparison.Ordinal);
-        if (split < 0 || !int.TryParse(message.AsSpan(kGlfwError.Length, split - kGlfwError.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var code))
+        if (!message.StartsWith(GlfwError, StringComparison.Ordinal)) return null;
+        var split = message.IndexOf(Description, StringComparison.Ordinal);
+        if (split < 0 || !int.TryParse(message.AsSpan(GlfwError.Length, split - GlfwError.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var code))
             return null;
-        var description = message[(split + kDescription.Length)..];
-        var fatal = FatalErrors.Contains(code) || (code == kPlatformError && description.Contains("Failed to create", StringComparison.Ordinal));
+        var description = message[(split + Description.Length)..];
+        var fatal = FatalErrors.Contains(code) || (code == PlatformError && description.Contains("Failed to create", StringComparison.Ordinal));
         return fatal ? description : null;
     }
 

@@ -33,7 +33,7 @@ public sealed class AudioVoice
     /// <summary>Somewhere for the device to keep its handle of this voice.</summary>
     public object? DeviceData { get; set; }
 
-    internal float VolumeScale;
-    internal int StartFrame;
-    internal IAudioDevice? Device;
+    internal float VolumeScale { get; set; }
+    internal int StartFrame { get; set; }
+    internal IAudioDevice? Device { get; set; }
 }

@@ -72,8 +72,8 @@ public sealed class DiskFullModal : Behaviour
 
         (SafeButton, _safeLabel) = MakeButton(cardRect, "SafeButton", rounded, Accent, Color.White, -ButtonSize.X / 2 - 20);
         (ContinueButton, _continueLabel) = MakeButton(cardRect, "ContinueButton", rounded, Quiet, Ink, ButtonSize.X / 2 + 20);
-        SafeButton.onClick.AddListener(() => _dialog?.ChooseSafe());
-        ContinueButton.onClick.AddListener(() => _dialog?.ChooseContinue());
+        SafeButton.OnClick.AddListener(() => _dialog?.ChooseSafe());
+        ContinueButton.OnClick.AddListener(() => _dialog?.ChooseContinue());
     }
 
     protected internal override void Update()

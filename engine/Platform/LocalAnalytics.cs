@@ -9,8 +9,8 @@ namespace Orbel;
 public sealed class LocalAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
-    const int kMemoryLimit = 10000;
-    const long kFileLimit = 1 << 20;
+    const int MemoryLimit = 10000;
+    const long FileLimit = 1 << 20;
 
     readonly Queue<AnalyticsEvent> _events = new();
     bool _fileFailed;
@@ -43,7 +43,7 @@ public sealed class LocalAnalytics : IAnalytics
     {
         ArgumentNullException.ThrowIfNull(name);
         var e = new AnalyticsEvent(WallClock.UtcNow, name, value, CustomDimension01);
-        if (_events.Count == kMemoryLimit) _events.Dequeue();
+        if (_events.Count == MemoryLimit) _events.Dequeue();
         _events.Enqueue(e);
         if (IsInitialised) Append(e);
     }
@@ -84,7 +84,7 @@ public sealed class LocalAnalytics : IAnalytics
         try
         {
             var file = new FileInfo(FilePath);
-            if (file.Exists && file.Length > kFileLimit) file.MoveTo(FilePath + ".old", overwrite: true);
+            if (file.Exists && file.Length > FileLimit) file.MoveTo(FilePath + ".old", overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

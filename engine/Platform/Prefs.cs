@@ -27,7 +27,7 @@ public static class Prefs
     static bool _dirty;
     // Set when the file on disk could not be opened: writing would replace what may be good settings.
     static bool _leaveFileAlone;
-    static readonly HashSet<string> _rangeWarned = new(StringComparer.Ordinal);
+    static readonly HashSet<string> RangeWarned = new(StringComparer.Ordinal);
 
     /// <summary>Told the outcome of every write of the file: its path, and the failure or null when it was written.</summary>
     public static Action<string, Exception?>? SaveOutcome { get; set; }
@@ -47,7 +47,7 @@ public static class Prefs
     {
         var value = GetInt(key, defaultValue);
         if (value >= min && value <= max) return value;
-        if (_rangeWarned.Add(key))
+        if (RangeWarned.Add(key))
             EngineLog.Warning(string.Format(CultureInfo.InvariantCulture,
                 "The preference '{0}' holds {1}, outside {2} to {3}; it reads as its default {4}.", key, value, min, max, defaultValue));
         return defaultValue;
@@ -187,7 +187,7 @@ public static class Prefs
         _entries = null;
         _dirty = false;
         _leaveFileAlone = false;
-        _rangeWarned.Clear();
+        RangeWarned.Clear();
         SaveOutcome = null;
     }
 }

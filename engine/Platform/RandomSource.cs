@@ -7,7 +7,7 @@ namespace Orbel;
 public sealed class RandomSource
 {
     // 2^24 - 1: a 24-bit draw divided by it reaches both 0 and 1 exactly.
-    const float kUnitDivisor = 16777215f;
+    const float UnitDivisor = 16777215f;
 
     uint _s0, _s1, _s2, _s3;
 
@@ -29,7 +29,7 @@ public sealed class RandomSource
     }
 
     /// <summary>A value in [0, 1], both ends included.</summary>
-    public float Value => (NextUInt() >> 8) / kUnitDivisor;
+    public float Value => (NextUInt() >> 8) / UnitDivisor;
 
     /// <summary>A value in [min, max], both ends included (the bounds may come in either order).</summary>
     public float Range(float min, float max) => min + (max - min) * Value;

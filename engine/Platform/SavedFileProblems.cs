@@ -6,19 +6,19 @@ namespace Orbel;
 /// </summary>
 public static class SavedFileProblems
 {
-    static readonly List<SavedFileProblem> _pending = new();
+    static readonly List<SavedFileProblem> Pending = new();
 
-    public static void Report(SavedFileProblem problem) => _pending.Add(problem);
+    public static void Report(SavedFileProblem problem) => Pending.Add(problem);
 
-    public static bool Any => _pending.Count > 0;
+    public static bool Any => Pending.Count > 0;
 
     /// <summary>Every problem reported since the last call, oldest first; each is handed out once.</summary>
     public static IReadOnlyList<SavedFileProblem> TakeAll()
     {
-        var taken = _pending.ToArray();
-        _pending.Clear();
+        var taken = Pending.ToArray();
+        Pending.Clear();
         return taken;
     }
 
-    internal static void Reset() => _pending.Clear();
+    internal static void Reset() => Pending.Clear();
 }

@@ -11,13 +11,13 @@ public static class DebugLines
     public readonly record struct Line(Vector3 Start, Vector3 End, Color Color, float ExpiresAt);
 
     // Room for a whole table of ball flights drawn at once.
-    public const int kMaxLines = 16384;
+    public const int MaxLines = 16384;
 
     // A ring, so dropping the oldest segment of a full store costs nothing however many arrive.
-    static readonly Line[] _ring = new Line[kMaxLines];
+    static readonly Line[] Ring = new Line[MaxLines];
     static int _first;
     static int _count;
-    static readonly List<Line> _alive = new();
+    static readonly List<Line> Alive = new();
 
     public static bool Enabled { get; set; }
 
@@ -26,13 +26,13 @@ public static class DebugLines
     {
         if (!Enabled) return;
         var line = new Line(start, end, color, Time.UnscaledElapsed + MathF.Max(0f, duration));
-        if (_count == kMaxLines)
+        if (_count == MaxLines)
         {
-            _ring[_first] = line;
-            _first = (_first + 1) % kMaxLines;
+            Ring[_first] = line;
+            _first = (_first + 1) % MaxLines;
             return;
         }
-        _ring[(_first + _count) % kMaxLines] = line;
+        Ring[(_first + _count) % MaxLines] = line;
         _count++;
     }
 
@@ -42,16 +42,16 @@ public static class DebugLines
         get
         {
             var now = Time.UnscaledElapsed;
-            _alive.Clear();
+            Alive.Clear();
             for (var i = 0; i < _count; i++)
             {
-                var line = _ring[(_first + i) % kMaxLines];
-                if (line.ExpiresAt >= now) _alive.Add(line);
+                var line = Ring[(_first + i) % MaxLines];
+                if (line.ExpiresAt >= now) Alive.Add(line);
             }
-            _alive.CopyTo(_ring);
+            Alive.CopyTo(Ring);
             _first = 0;
-            _count = _alive.Count;
-            return _alive;
+            _count = Alive.Count;
+            return Alive;
         }
     }
 
@@ -59,7 +59,7 @@ public static class DebugLines
     {
         _first = 0;
         _count = 0;
-        _alive.Clear();
+        Alive.Clear();
     }
 
     /// <summary>A new host starts with no lines and drawing off; the old host's clock no longer applies to them.</summary>

@@ -8,7 +8,7 @@ internal static class AssetReferenceScanner
 {
     const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     // Caches keep assets in maps and lists of lists (clip groups by name); a few levels reach them all.
-    const int kCollectionDepth = 3;
+    const int CollectionDepth = 3;
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
     static readonly Dictionary<Type, bool> StoredCollections = new();
 
@@ -32,7 +32,7 @@ internal static class AssetReferenceScanner
 
     static void ScanFields(object owner, HashSet<EngineObject> found)
     {
-        foreach (var field in FieldsOf(owner.GetType())) ScanValue(field.GetValue(owner), found, kCollectionDepth);
+        foreach (var field in FieldsOf(owner.GetType())) ScanValue(field.GetValue(owner), found, CollectionDepth);
     }
 
     static void ScanValue(object? value, HashSet<EngineObject> found, int depth)

@@ -21,9 +21,9 @@ public sealed class Routine
     /// <summary>True when it ended by being stopped (or its owner going away) rather than finishing.</summary>
     public bool WasStopped { get; internal set; }
 
-    internal object? Awaiting;
-    internal int ReadyFromFrame;
-    internal double WaitDeadline;
-    internal Routine? NestedChild;
-    internal List<Routine>? Waiters;
+    internal object? Awaiting { get; set; }
+    internal int ReadyFromFrame { get; set; }
+    internal double WaitDeadline { get; set; }
+    internal Routine? NestedChild { get; set; }
+    internal List<Routine>? Waiters { get; set; }
 }

@@ -1,4 +1,5 @@
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A routine wait for a whole tap (a press and then its release) that begins after the wait began.</summary>
 public class WaitForPress : IWaitCondition
@@ -6,6 +7,7 @@ public class WaitForPress : IWaitCondition
     bool _pressStart;
     bool _pressEnd;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public bool keepWaiting
     {
         get

@@ -1,4 +1,5 @@
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A routine wait that ends after some game seconds, or at the release of a press that began after it.</summary>
 public class WaitForTimeOrPress : IWaitCondition
@@ -14,6 +15,7 @@ public class WaitForTimeOrPress : IWaitCondition
         _waitTime = waitTime;
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public bool keepWaiting
     {
         get

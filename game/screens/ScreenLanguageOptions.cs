@@ -22,7 +22,7 @@ public class ScreenLanguageOptions : ScreenPanel
                 if (button.SceneObject.GetComponentInChildren<Text>() is { } label) label.Value = ScreenText.Get(code);
                 var chosen = code;
                 if (code == current) button.Interactable = false;
-                else button.onClick.AddListener(() => BUTTON_SetLanguage(chosen));
+                else button.OnClick.AddListener(() => BUTTON_SetLanguage(chosen));
             }
         }
         onDestroyCallback = null;

@@ -65,13 +65,13 @@ public class ScreenOptionsMenu : ScreenPanel
         UpdateUnitMeasureToggles();
         strokeMarkerToggle?.Transform.Parent?.SceneObject.SetActive(false);
 
-        unitMetric?.onValueChanged.AddListener(on => { if (on) ChangeUnitMeasureTo(Unit.Metric); else UpdateUnitMeasureToggles(); });
-        unitImperial?.onValueChanged.AddListener(on => { if (on) ChangeUnitMeasureTo(Unit.Imperial); else UpdateUnitMeasureToggles(); });
+        unitMetric?.OnValueChanged.AddListener(on => { if (on) ChangeUnitMeasureTo(Unit.Metric); else UpdateUnitMeasureToggles(); });
+        unitImperial?.OnValueChanged.AddListener(on => { if (on) ChangeUnitMeasureTo(Unit.Imperial); else UpdateUnitMeasureToggles(); });
         BindScheme(moveAuto, BUTTON_Movement_Auto);
         BindScheme(moveManual, BUTTON_Movement_Manual);
         BindScheme(moveVirtualPad, BUTTON_Movement_VirtualPad);
-        padLeft?.onValueChanged.AddListener(_ => { Button_PadAlignmentLeft(); UpdateAlignmentToggles(); });
-        padRight?.onValueChanged.AddListener(_ => { Button_PadAlignmentRight(); UpdateAlignmentToggles(); });
+        padLeft?.OnValueChanged.AddListener(_ => { Button_PadAlignmentLeft(); UpdateAlignmentToggles(); });
+        padRight?.OnValueChanged.AddListener(_ => { Button_PadAlignmentRight(); UpdateAlignmentToggles(); });
 
         var inGame = _params?.inGame ?? false;
         backButton?.SetActive(inGame);
@@ -100,7 +100,7 @@ public class ScreenOptionsMenu : ScreenPanel
 
     /// <summary>A press on the scheme already chosen turns its toggle off; the refresh puts it back on.</summary>
     void BindScheme(Toggle? toggle, Action choose) =>
-        toggle?.onValueChanged.AddListener(_ =>
+        toggle?.OnValueChanged.AddListener(_ =>
         {
             if (_ignoreMoveChange) return;
             choose();

@@ -497,13 +497,13 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
     {
         foreach (var button in parentObj.GetComponentsInChildren<Button>(includeInactive: true))
         {
-            button.onClick.RemoveListener(ClickSound);
-            button.onClick.AddListener(ClickSound);
+            button.OnClick.RemoveListener(ClickSound);
+            button.OnClick.AddListener(ClickSound);
         }
         foreach (var toggle in parentObj.GetComponentsInChildren<Toggle>(includeInactive: true))
         {
-            toggle.onValueChanged.RemoveListener(ToggleSound);
-            toggle.onValueChanged.AddListener(ToggleSound);
+            toggle.OnValueChanged.RemoveListener(ToggleSound);
+            toggle.OnValueChanged.AddListener(ToggleSound);
         }
     }
 

@@ -11,9 +11,9 @@ namespace ForceAngleGen;
 /// </summary>
 internal sealed class LaunchSolver
 {
-    const float kForceStep = 0.25f;
-    const int kBisections = 30;
-    const float kLandingTolerance = 0.01f;
+    const float ForceStep = 0.25f;
+    const int Bisections = 30;
+    const float LandingTolerance = 0.01f;
 
     readonly BallTrajectory _trajectory;
     readonly PhysicsScene _scene;
@@ -37,7 +37,7 @@ internal sealed class LaunchSolver
         var found = false;
         var lowest = MathF.Max(2f, _config.force.X * 0.5f);
         var highest = _config.force.Y * 1.5f;
-        for (var force = lowest; force <= highest; force += kForceStep)
+        for (var force = lowest; force <= highest; force += ForceStep)
         {
             if (!TryAngleFor(originX, originY, targetDistance, force, out var launch)) continue;
             if (launch.NetHeight < CourtColliders.kNetCentreHeight + _plan.NetClearance) continue;
@@ -58,14 +58,14 @@ internal sealed class LaunchSolver
     {
         var best = default(Launch);
         var bestMiss = float.PositiveInfinity;
-        for (var force = MathF.Max(2f, _config.force.X * 0.5f); force <= _config.force.Y * 1.5f; force += kForceStep)
+        for (var force = MathF.Max(2f, _config.force.X * 0.5f); force <= _config.force.Y * 1.5f; force += ForceStep)
         for (var angle = _plan.AngleFrom; angle <= _plan.AngleTo; angle += 0.5f)
         {
             var launch = Fly(originX, originY, force, angle);
             if (launch.NetHeight < CourtColliders.kNetCentreHeight + _plan.NetClearance) continue;
             var miss = MathF.Abs(launch.Landing - targetDistance);
-            var better = miss < bestMiss - kLandingTolerance
-                || (miss < bestMiss + kLandingTolerance && MathF.Abs(force - wantedForce) < MathF.Abs(best.Force - wantedForce));
+            var better = miss < bestMiss - LandingTolerance
+                || (miss < bestMiss + LandingTolerance && MathF.Abs(force - wantedForce) < MathF.Abs(best.Force - wantedForce));
             if (!better) continue;
             best = launch;
             bestMiss = MathF.Min(miss, bestMiss);
@@ -82,11 +82,11 @@ internal sealed class LaunchSolver
 
         float low = _plan.AngleFrom, high = _plan.AngleTo;
         var lowLanding = from.Landing;
-        for (var i = 0; i < kBisections; i++)
+        for (var i = 0; i < Bisections; i++)
         {
             var middle = (low + high) * 0.5f;
             launch = Fly(originX, originY, force, middle);
-            if (MathF.Abs(launch.Landing - targetDistance) < kLandingTolerance) return true;
+            if (MathF.Abs(launch.Landing - targetDistance) < LandingTolerance) return true;
             if ((lowLanding - targetDistance) * (launch.Landing - targetDistance) <= 0f)
             {
                 high = middle;

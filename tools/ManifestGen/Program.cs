@@ -9,7 +9,7 @@ if (args.Length != 1 || !Directory.Exists(args[0]))
 }
 
 var folder = Path.GetFullPath(args[0]);
-var target = Path.Combine(folder, ResourceManifestBuilder.kManifestFile);
+var target = Path.Combine(folder, ResourceManifestBuilder.ManifestFile);
 Directory.CreateDirectory(Path.GetDirectoryName(target)!);
 File.WriteAllText(target, ResourceManifestBuilder.Build(folder));
 Console.WriteLine("Wrote " + target);

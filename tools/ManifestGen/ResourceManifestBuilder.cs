@@ -10,8 +10,8 @@ namespace ManifestGen;
 /// </summary>
 public static class ResourceManifestBuilder
 {
-    public const string kManifestPath = "Datatables/ResourceManifest";
-    public const string kManifestFile = kManifestPath + ".json";
+    public const string ManifestPath = "Datatables/ResourceManifest";
+    public const string ManifestFile = ManifestPath + ".json";
 
     /// <summary>The folders listed even when empty, read from the list shipped with the tool.</summary>
     public static IReadOnlyList<string> RequiredFolders()
@@ -45,7 +45,7 @@ public static class ResourceManifestBuilder
     static bool IsResource(string relative) =>
         !Path.GetFileName(relative).StartsWith('.')
         && !relative.EndsWith(".meta", StringComparison.OrdinalIgnoreCase)
-        && !relative.Equals(kManifestFile, StringComparison.OrdinalIgnoreCase);
+        && !relative.Equals(ManifestFile, StringComparison.OrdinalIgnoreCase);
 
     static string Write(SortedDictionary<string, List<string>> folders)
     {

@@ -11,7 +11,7 @@ namespace NoviceBench;
 /// </summary>
 internal sealed class NoviceHand
 {
-    const int kMoveFrames = 3;
+    const int MoveFrames = 3;
 
     readonly HeadlessHost _host;
     readonly Random _random;
@@ -38,7 +38,7 @@ internal sealed class NoviceHand
         var at = around + new Vector2(Jitter(120f), Jitter(40f));
         var offset = offsetInches * Display.Dpi;
         _steps.Add(at);
-        for (var i = 1; i <= kMoveFrames; i++) _steps.Add(at + offset * i / kMoveFrames);
+        for (var i = 1; i <= MoveFrames; i++) _steps.Add(at + offset * i / MoveFrames);
         _steps.Add(null);
         _start = startFrame;
     }

@@ -11,13 +11,13 @@ namespace NoviceBench;
 /// </summary>
 internal sealed class NoviceMatch
 {
-    const int kMaxFrames = 30 * 60 * 60 * 3;
-    const float kFrame = 1f / 30f;
-    static readonly Vector2 kServeDragAt = new(960f, 330f);
-    static readonly Vector2 kSwipeAt = new(960f, 220f);
-    const float kBaseline = 11.885f;
-    const float kServiceLine = 6.425f;
-    const float kBallRadius = 0.033f;
+    const int MaxFrames = 30 * 60 * 60 * 3;
+    const float Frame = 1f / 30f;
+    static readonly Vector2 ServeDragAt = new(960f, 330f);
+    static readonly Vector2 SwipeAt = new(960f, 220f);
+    const float Baseline = 11.885f;
+    const float ServiceLine = 6.425f;
+    const float BallRadius = 0.033f;
 
     readonly NoviceHabit _habit;
     readonly Random _random;
@@ -81,7 +81,7 @@ internal sealed class NoviceMatch
             catch (IOException) { }
         }
         _tally.WallSeconds = clock.Elapsed.TotalSeconds;
-        _tally.SimulatedSeconds = _frame * kFrame;
+        _tally.SimulatedSeconds = _frame * Frame;
         return _tally;
     }
 
@@ -110,7 +110,7 @@ internal sealed class NoviceMatch
 
         while (SceneObject.FindObjectOfType<ScreenMatchEndQuickplay>() is not { isDestroyed: false })
         {
-            if (_frame >= kMaxFrames)
+            if (_frame >= MaxFrames)
             {
                 _tally.StuckMatches++;
                 return;
@@ -175,12 +175,12 @@ internal sealed class NoviceMatch
                 // A moment to look at the court, then the target dragged and let go, which starts the toss.
                 var drag = new Vector2(Between(-_habit.ServeDragSideways, _habit.ServeDragSideways), Between(_habit.ServeDragUp.Min, _habit.ServeDragUp.Max));
                 var start = _frame + Frames(Between(0.5f, 1.2f));
-                _hand.Plan(start, kServeDragAt, drag);
+                _hand.Plan(start, ServeDragAt, drag);
                 _serveRetryFrame = start + Frames(2f);
                 break;
             case TennisPlayer.InputRequest.ServeStroke:
                 // The swipe while the ball is in the air.
-                _hand.Plan(_frame + Frames(Between(0.15f, 0.45f)), kSwipeAt, Swipe());
+                _hand.Plan(_frame + Frames(Between(0.15f, 0.45f)), SwipeAt, Swipe());
                 break;
         }
     }
@@ -200,10 +200,10 @@ internal sealed class NoviceMatch
         _strokeSinceOpponentHit = false;
         _swipePending = true;
         _tally.RallySwipes++;
-        _hand.Plan(_frame + Frames(Between(_habit.SwipeDelay.Min, _habit.SwipeDelay.Max)), kSwipeAt, Swipe());
+        _hand.Plan(_frame + Frames(Between(_habit.SwipeDelay.Min, _habit.SwipeDelay.Max)), SwipeAt, Swipe());
     }
 
-    static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(seconds / kFrame));
+    static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(seconds / Frame));
 
     float Between(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 
@@ -233,7 +233,7 @@ internal sealed class NoviceMatch
                 if (!byUser) OnOpponentHit();
                 else if (_opponentHitFrame >= 0 && e.payloadBall?.WasJustServed() == false)
                 {
-                    _tally.ReturnFlightSeconds += (_frame - _opponentHitFrame) * kFrame;
+                    _tally.ReturnFlightSeconds += (_frame - _opponentHitFrame) * Frame;
                     _tally.ReturnFlights++;
                 }
                 return;
@@ -317,7 +317,7 @@ internal sealed class NoviceMatch
             _tally.FaultsByDepth[_servePoint]++;
             var at = Landing(e);
             if (at.X * _human!.GetPlayDirection().X <= 0f) _tally.ServeFaultsNet++;
-            else if (MathF.Abs(at.X) > kServiceLine + kBallRadius) _tally.ServeFaultsLong++;
+            else if (MathF.Abs(at.X) > ServiceLine + BallRadius) _tally.ServeFaultsLong++;
             else _tally.ServeFaultsWide++;
         }
         if (!faultPending)
@@ -341,7 +341,7 @@ internal sealed class NoviceMatch
         }
         var at = Landing(e);
         if (at.X * _human!.GetPlayDirection().X <= 0f) _tally.LostNet++;
-        else if (MathF.Abs(at.X) > kBaseline + kBallRadius) _tally.LostOutLong++;
+        else if (MathF.Abs(at.X) > Baseline + BallRadius) _tally.LostOutLong++;
         else _tally.LostOutWide++;
     }
 

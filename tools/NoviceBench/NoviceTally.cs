@@ -6,7 +6,7 @@ namespace NoviceBench;
 internal sealed class NoviceTally
 {
     /// <summary>Serve targets by distance from the net (m): each band's upper edge.</summary>
-    public static readonly float[] kDepthBands = { 5.5f, 6.0f, 6.3f, float.MaxValue };
+    public static readonly float[] DepthBands = { 5.5f, 6.0f, 6.3f, float.MaxValue };
 
     public int Matches, MatchesWon, Points, PointsWon, RallyStrokes, LongestRally;
     public int FirstServes, FirstServesIn, SecondServes, DoubleFaults, ServiceGames, Aces;
@@ -17,8 +17,8 @@ internal sealed class NoviceTally
     public int RallySwipes, RallySwipesTaken, RallyStrokesStarted;
     public double ReturnFlightSeconds;
     public int ReturnFlights;
-    public readonly int[] ServesByDepth = new int[kDepthBands.Length];
-    public readonly int[] FaultsByDepth = new int[kDepthBands.Length];
+    public readonly int[] ServesByDepth = new int[DepthBands.Length];
+    public readonly int[] FaultsByDepth = new int[DepthBands.Length];
     public double ServeDepthErrorSum, ServeLandingErrorSum;
     public int ServeLandings;
     public int ErrorsLogged, StuckMatches;
@@ -35,9 +35,9 @@ internal sealed class NoviceTally
 
     public static int DepthBand(float depth)
     {
-        for (var i = 0; i < kDepthBands.Length; i++)
-            if (depth < kDepthBands[i]) return i;
-        return kDepthBands.Length - 1;
+        for (var i = 0; i < DepthBands.Length; i++)
+            if (depth < DepthBands[i]) return i;
+        return DepthBands.Length - 1;
     }
 
     public void Add(NoviceTally o)
@@ -54,7 +54,7 @@ internal sealed class NoviceTally
         ServeFaultsLong += o.ServeFaultsLong; ServeFaultsWide += o.ServeFaultsWide; ServeFaultsNet += o.ServeFaultsNet;
         RallySwipes += o.RallySwipes; RallySwipesTaken += o.RallySwipesTaken; RallyStrokesStarted += o.RallyStrokesStarted;
         ReturnFlightSeconds += o.ReturnFlightSeconds; ReturnFlights += o.ReturnFlights;
-        for (var i = 0; i < kDepthBands.Length; i++)
+        for (var i = 0; i < DepthBands.Length; i++)
         {
             ServesByDepth[i] += o.ServesByDepth[i];
             FaultsByDepth[i] += o.FaultsByDepth[i];
@@ -92,8 +92,8 @@ internal sealed class NoviceTally
     public string Describe(string title)
     {
         var lost = Points - PointsWon;
-        var bands = string.Join(", ", Enumerable.Range(0, kDepthBands.Length).Select(i =>
-            (i == kDepthBands.Length - 1 ? ">= " + kDepthBands[i - 1].ToString("0.0", CultureInfo.InvariantCulture) : "< " + kDepthBands[i].ToString("0.0", CultureInfo.InvariantCulture))
+        var bands = string.Join(", ", Enumerable.Range(0, DepthBands.Length).Select(i =>
+            (i == DepthBands.Length - 1 ? ">= " + DepthBands[i - 1].ToString("0.0", CultureInfo.InvariantCulture) : "< " + DepthBands[i].ToString("0.0", CultureInfo.InvariantCulture))
             + " m: " + FaultsByDepth[i] + "/" + ServesByDepth[i] + " faults"));
         return string.Join(Environment.NewLine,
             title,

@@ -1,15 +1,15 @@
 namespace Orbel;
 
-/// <summary>A control that raises <see cref="onClick"/> when pressed and released on it while interactable.</summary>
+/// <summary>A control that raises <see cref="OnClick"/> when pressed and released on it while interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
-    public readonly UiEvent onClick = new();
+    public UiEvent OnClick { get; } = new();
 
     public void OnPointerClick(PointerEventData eventData) => Press();
 
     /// <summary>Clicks the button as the pointer would (nothing happens when it is not interactable).</summary>
     public void Press()
     {
-        if (IsInteractable()) onClick.Invoke();
+        if (IsInteractable()) OnClick.Invoke();
     }
 }

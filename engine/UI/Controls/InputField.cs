@@ -19,8 +19,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     Key _repeatKey;
     float _repeatAt;
 
-    public readonly UiEvent<string> onValueChanged = new();
-    public readonly UiEvent<string> onEndEdit = new();
+    public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnEndEdit { get; } = new();
 
     public Text? TextComponent { get; set; }
     public Graphic? Placeholder { get; set; }
@@ -53,7 +53,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         _value = value;
         _caret = Math.Clamp(_caret, 0, _value.Length);
         Refresh();
-        if (changed && notify) onValueChanged.Invoke(_value);
+        if (changed && notify) OnValueChanged.Invoke(_value);
     }
 
     void Refresh()
@@ -102,7 +102,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     {
         if (!IsFocused) return;
         IsFocused = false;
-        onEndEdit.Invoke(_value);
+        OnEndEdit.Invoke(_value);
     }
 
     protected internal override void Update()

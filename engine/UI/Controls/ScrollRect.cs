@@ -9,7 +9,7 @@ public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 /// dragging, with inertia after the release, and with the mouse wheel. Elastic movement lets the content be
 /// pulled past its ends and springs back; clamped movement stops at them. The normalised vertical position
 /// is 1 with the content's top at the viewport's top and 0 with its bottom at the viewport's bottom.
-/// <see cref="onValueChanged"/> is raised on every change: drag, inertia, wheel or a position set by code.
+/// <see cref="OnValueChanged"/> is raised on every change: drag, inertia, wheel or a position set by code.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -20,7 +20,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     Vector2 _previousPosition;
     Vector2 _lastRaised = new(float.NaN);
 
-    public readonly UiEvent<Vector2> onValueChanged = new();
+    public UiEvent<Vector2> OnValueChanged { get; } = new();
 
     protected internal override void OnEnable() => _lastRaised = NormalizedPosition;
 
@@ -249,7 +249,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var now = NormalizedPosition;
         if (now == _lastRaised) return;
         _lastRaised = now;
-        onValueChanged.Invoke(now);
+        OnValueChanged.Invoke(now);
     }
 
     /// <summary>Stops any movement at once.</summary>

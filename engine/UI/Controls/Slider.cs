@@ -15,7 +15,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
     float _min;
     float _max = 1f;
 
-    public readonly UiEvent<float> onValueChanged = new();
+    public UiEvent<float> OnValueChanged { get; } = new();
 
     public RectTransform? FillRect { get; set; }
     public RectTransform? HandleRect { get; set; }
@@ -55,7 +55,7 @@ public sealed class Slider : Selectable, IInitializePotentialDragHandler, IDragH
         var changed = clamped != _value;
         _value = clamped;
         UpdateVisuals();
-        if (changed && notify) onValueChanged.Invoke(clamped);
+        if (changed && notify) OnValueChanged.Invoke(clamped);
     }
 
     bool Vertical => Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;

@@ -1,7 +1,7 @@
 namespace Orbel;
 
 /// <summary>
-/// An on/off control: a click flips <see cref="IsOn"/> and raises <see cref="onValueChanged"/>. Its
+/// An on/off control: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>. Its
 /// <see cref="Checkmark"/> graphic is shown while on. In a group, turning one on turns the others off.
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
@@ -9,7 +9,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     bool _isOn;
     ToggleGroup? _group;
 
-    public readonly UiEvent<bool> onValueChanged = new();
+    public UiEvent<bool> OnValueChanged { get; } = new();
 
     /// <summary>The graphic shown while the toggle is on.</summary>
     public Graphic? Checkmark { get; set; }
@@ -42,7 +42,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         _isOn = value;
         UpdateCheckmark();
         if (value) _group?.NotifyOn(this);
-        if (notify) onValueChanged.Invoke(value);
+        if (notify) OnValueChanged.Invoke(value);
     }
 
     void UpdateCheckmark()

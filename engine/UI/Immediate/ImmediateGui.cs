@@ -10,7 +10,7 @@ public static class ImmediateGui
     /// <summary>One box asked for this frame.</summary>
     public readonly record struct Entry(Rect Rect, string Text, GuiStyle Style);
 
-    static readonly List<Entry> _entries = new();
+    static readonly List<Entry> Entries = new();
     static int _frame = -1;
 
     public static GuiSkin Skin { get; } = new();
@@ -21,7 +21,7 @@ public static class ImmediateGui
         get
         {
             DropStale();
-            return _entries;
+            return Entries;
         }
     }
 
@@ -29,7 +29,7 @@ public static class ImmediateGui
     public static void Box(Rect rect, string text, GuiStyle? style = null)
     {
         DropStale();
-        _entries.Add(new Entry(rect, text ?? "", style ?? Skin.Box));
+        Entries.Add(new Entry(rect, text ?? "", style ?? Skin.Box));
     }
 
     /// <summary>The height a box of that width needs to show all of its text in the style, padding included.</summary>
@@ -47,14 +47,14 @@ public static class ImmediateGui
     {
         if (_frame == Time.FrameCount) return;
         _frame = Time.FrameCount;
-        _entries.Clear();
+        Entries.Clear();
     }
 
     /// <summary>Appends this frame's boxes to the UI drawing, each clipped to itself.</summary>
     internal static void Populate(UiDrawList list)
     {
         DropStale();
-        foreach (var entry in _entries)
+        foreach (var entry in Entries)
         {
             var r = entry.Rect;
             var screen = new Rect(r.X, list.ScreenHeight - r.Y - r.Height, r.Width, r.Height);
@@ -96,7 +96,7 @@ public static class ImmediateGui
 
     internal static void Reset()
     {
-        _entries.Clear();
+        Entries.Clear();
         _frame = -1;
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// The character scrambler of the saved profile and hexadecimal conversions. The scrambler hides the
 /// text from a casual look; it is not protection.
@@ -25,9 +27,11 @@ public class Crypt
     public static byte[] StringToByteArray(string hex) => Convert.FromHexString(hex);
 
     /// <summary>Hands the text back unchanged: no cipher is applied.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static string SimpleTripleDes(string Data) => Data;
 
     /// <summary>Hands the text back unchanged: no cipher is applied.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static string SimpleTripleDesDecrypt(string Data) => Data;
 
     /// <summary>A place to stop in a debugger; does nothing.</summary>

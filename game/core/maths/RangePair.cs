@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// A random-or-default value: while <see cref="useRange"/> is set, draws fall in [min, max], otherwise
@@ -19,6 +20,7 @@ public struct RangePair
     public float rangeMin;
     public float rangeMax;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public RangePair(float _min, float _default, float _max)
     {
         rangeMin = min = _min;
@@ -27,6 +29,7 @@ public struct RangePair
         useRange = true;
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static RangePair one => onePair;
 
     public float Min
@@ -69,12 +72,14 @@ public struct RangePair
         }
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public void SetRange(float _min, float _max)
     {
         Min = _min;
         Max = _max;
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public void SetRange(Vector2 _range) => SetRange(_range.X, _range.Y);
 
     public readonly float GetRandomRange() => useRange ? RandomSource.Shared.Range(min, max) : defaultVal;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// Operations on scene-graph nodes, matrices, vectors and collections shared across the game. The collection
@@ -192,14 +193,18 @@ public static class Extensions
         return built;
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static K[] ToKeysArray<K, V>(this IDictionary<K, V> map) => map.Keys.ToArray();
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static V[] ToValuesArray<K, V>(this IDictionary<K, V> map) => map.Values.ToArray();
 
     /// <summary>Up to maxKeys distinct keys, in random order.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static K[] GetRandomKeys<K, V>(this IDictionary<K, V> map, int maxKeys) => PickRandom(map.Keys.ToList(), maxKeys);
 
     /// <summary>Up to maxKeys of the values, each entry at most once, in random order.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static V[] GetRandomValues<K, V>(this IDictionary<K, V> map, int maxKeys) => PickRandom(map.Values.ToList(), maxKeys);
 
     static T[] PickRandom<T>(List<T> pool, int max)
@@ -215,6 +220,7 @@ public static class Extensions
     }
 
     /// <summary>The elements by their keys, in list order; a later element with the same key replaces the earlier.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static Dictionary<K, V> ToDictionary<K, V>(this IList<V> list, Func<V, K> getKey) where K : notnull
     {
         var map = new Dictionary<K, V>(list.Count);
@@ -223,6 +229,7 @@ public static class Extensions
     }
 
     /// <summary>The same keys with each value as an N, or the default where a value is not one.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public static Dictionary<K, N?> CastValues<K, V, N>(this IDictionary<K, V> map) where K : notnull
     {
         var cast = new Dictionary<K, N?>(map.Count);

@@ -1,4 +1,5 @@
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>One team's row of the scorecard: names, flags, the serving marker and the score cells.</summary>
 public class GameHudScorecardTeam : Behaviour
@@ -26,6 +27,7 @@ public class GameHudScorecardTeam : Behaviour
         if (flag is not null) flag.Sprite = player is null ? null : PlayerDatabase.Instance?.GetCountryFlag(player.countryIso3, true);
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public void SetScoreData(MatchData? _match, GameHudScorecard.HudDisplayMode displayMode, bool forTeam1)
     {
         if (_match is null)

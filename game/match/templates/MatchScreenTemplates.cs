@@ -96,7 +96,7 @@ public static class MatchScreenTemplates
         }
         var common = disc.SceneObject.AddComponent<ButtonCommon>();
         common.myButton = button;
-        button.onClick.AddListener(common.BUTTON_DoCustomAction);
+        button.OnClick.AddListener(common.BUTTON_DoCustomAction);
         return common;
     }
 

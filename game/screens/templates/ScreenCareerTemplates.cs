@@ -161,7 +161,7 @@ public static class ScreenCareerTemplates
         button.TargetGraphic = face;
         var career = face.SceneObject.AddComponent<CareerEvent>();
         career.myButton = button;
-        button.onClick.AddListener(career.BUTTON_DoCustomAction);
+        button.OnClick.AddListener(career.BUTTON_DoCustomAction);
         var imageSize = new Vector2(kEventSize.X - 60f, 300f);
         var image = UiKit.Icon("EventImage", face.Transform, null, Color.White, imageSize);
         UiKit.Place(image, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0f, -30f), imageSize);

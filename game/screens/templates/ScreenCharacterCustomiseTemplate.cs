@@ -72,7 +72,7 @@ public static class ScreenCharacterCustomiseTemplate
         UiKit.Button("BUTTON_Previous", stepper.Transform, "\u2039", new Vector2(110f, 96f), 64f).SetButtonAction(screen.BUTTON_OnSliderPrevious);
         screen.visualsSlider = FrontEndKit.Slider("VisualsSlider", stepper.Transform, kRowWidth - 2 * 110f - 40f);
         screen.visualsSlider.WholeNumbers = true;
-        screen.visualsSlider.onValueChanged.AddListener(screen.SLIDER_OnSliderChanged);
+        screen.visualsSlider.OnValueChanged.AddListener(screen.SLIDER_OnSliderChanged);
         UiKit.Button("BUTTON_Next", stepper.Transform, "\u203A", new Vector2(110f, 96f), 64f).SetButtonAction(screen.BUTTON_OnSliderNext);
         return group;
     }
@@ -86,7 +86,7 @@ public static class ScreenCharacterCustomiseTemplate
         button.TargetGraphic = backdrop;
         var common = backdrop.SceneObject.AddComponent<ButtonCommon>();
         common.myButton = button;
-        button.onClick.AddListener(common.BUTTON_DoCustomAction);
+        button.OnClick.AddListener(common.BUTTON_DoCustomAction);
         common.SetButtonAction(edit);
         var ring = UiKit.Icon("Ring", backdrop.Transform, UiIcons.Disc, UiKit.Navy, new Vector2(76, 76));
         UiKit.Place(ring, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(20, 0), new Vector2(76, 76));
@@ -111,7 +111,7 @@ public static class ScreenCharacterCustomiseTemplate
         screen.countryButton = UiKit.Button("BUTTON_ChangeCountry", column.Transform, "", new Vector2(kRowWidth, 92f), 38f);
         screen.countryButton.SetButtonAction(screen.BUTTON_ChangeCountry);
         screen.rightHandedToggle = FrontEndKit.Switch("RightHanded", column.Transform, "customise_right_handed", kRowWidth);
-        screen.rightHandedToggle.onValueChanged.AddListener(screen.TOGGLE_RightHand);
+        screen.rightHandedToggle.OnValueChanged.AddListener(screen.TOGGLE_RightHand);
         screen.twoHandBackhandToggle = FrontEndKit.Switch("TwoHandBackhand", column.Transform, "customise_two_handed", kRowWidth);
         return group;
     }

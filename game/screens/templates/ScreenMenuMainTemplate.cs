@@ -97,7 +97,7 @@ public static class ScreenMenuMainTemplate
     {
         var button = UiKit.IconButton(name, root, UiIcons.Back, UiKit.NavyRaised, UiKit.Lime, 96f);
         UiKit.Place(button, UiKit.BottomLeft, UiKit.BottomLeft, new Vector2(kColumnLeft + kButtonSize.X + 36f, kColumnBottom + 4f), new Vector2(96, 96));
-        button.onClick.AddListener(press);
+        button.OnClick.AddListener(press);
         return button.SceneObject;
     }
 }

@@ -64,12 +64,12 @@ public static class ScreenOptionsMenuTemplate
         var soundRows = FrontEndKit.Column("Rows", sound, 24f);
         UiKit.Inset(soundRows, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, FrontEndKit.kPanelPadding, 120f);
         screen.audioToggleMusic = FrontEndKit.Switch("Music", soundRows.Transform, "options_music", kColumnWidth - 30f);
-        screen.audioToggleMusic.onValueChanged.AddListener(screen.TOGGLE_Music);
+        screen.audioToggleMusic.OnValueChanged.AddListener(screen.TOGGLE_Music);
         screen.audioToggleSfx = FrontEndKit.Switch("Sfx", soundRows.Transform, "options_sfx", kColumnWidth - 30f);
-        screen.audioToggleSfx.onValueChanged.AddListener(screen.TOGGLE_SFX);
+        screen.audioToggleSfx.OnValueChanged.AddListener(screen.TOGGLE_SFX);
         var marker = FrontEndKit.Switch("StrokeMarker", soundRows.Transform, "options_stroke_marker", kColumnWidth - 30f);
         screen.strokeMarkerToggle = marker;
-        marker.onValueChanged.AddListener(screen.TOGGLE_StrokeMarker);
+        marker.OnValueChanged.AddListener(screen.TOGGLE_StrokeMarker);
 
         var units = FrontEndKit.Panel("Units", page);
         UiKit.Place(units, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kColumnWidth + 60f, kBottomPanelHeight));

@@ -40,7 +40,7 @@ public class ScrollRectPool
         content.ClearChildren();
         content.AnchorMin = content.AnchorMax = new Vector2(0.5f, 0.5f);
         content.Pivot = new Vector2(0.5f, 1f);
-        sRect.onValueChanged.AddListener(HandleValueChanged);
+        sRect.OnValueChanged.AddListener(HandleValueChanged);
     }
 
     RectTransform Content => _sRect.Content!;

@@ -56,8 +56,8 @@ public class PopupPlayerSetup : PopupBase
         foreach (var field in new[] { inputFirst, inputLast })
         {
             if (field is null) continue;
-            field.onValueChanged.RemoveListener(OnValueChanged);
-            field.onValueChanged.AddListener(OnValueChanged);
+            field.OnValueChanged.RemoveListener(OnValueChanged);
+            field.OnValueChanged.AddListener(OnValueChanged);
         }
         new LogFtueEventCommand(new JSMap { ["event"] = "0_Start" }).Execute();
     }

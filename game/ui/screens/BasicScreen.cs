@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Orbel;
+using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A screen for trying the screen system by hand: a panel at a random place that tells its focus, family and age.</summary>
 public class BasicScreen : ScreenPanel
@@ -12,6 +13,7 @@ public class BasicScreen : ScreenPanel
     public Text? generalState;
     public float startTime;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it.")]
     public float lifetime => (float)Time.Elapsed - startTime;
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)

@@ -121,7 +121,7 @@ public static class FrameScreenTemplates
     {
         var button = UiKit.IconButton(name, bar.Transform, icon, UiKit.Navy, UiKit.Lime, kBarButtonSize);
         UiKit.Place(button, corner, corner, position, new Vector2(kBarButtonSize, kBarButtonSize));
-        button.onClick.AddListener(onClick);
+        button.OnClick.AddListener(onClick);
         return button;
     }
 }

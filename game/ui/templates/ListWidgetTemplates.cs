@@ -47,7 +47,7 @@ public static class ListWidgetTemplates
         UiKit.Inset(highlight, 10, 10, 10, 10);
         item.highlight = highlight;
         var select = highlight.SceneObject.AddComponent<Button>();
-        select.onClick.AddListener(item.BUTTON_Select);
+        select.OnClick.AddListener(item.BUTTON_Select);
         item.selectButton = select;
 
         var headshot = MatchWidgetTemplates.Headshot(highlight.Transform, "Headshot", new Vector2(200, 200));

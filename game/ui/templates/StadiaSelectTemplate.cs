@@ -50,7 +50,7 @@ public static class StadiaSelectTemplate
         UiKit.Inset(picture, 18, 96, 18, 18);
         image = CourtArt.Draw(picture, court, 22f);
         var button = image.SceneObject.AddComponent<Button>();
-        button.onClick.AddListener(onPress);
+        button.OnClick.AddListener(onPress);
         lockImage = UiKit.Icon("LockImage", picture, UiIcons.Lock, UiKit.OnNavy, new Vector2(110, 110));
         UiKit.Place(lockImage, UiKit.Centre, UiKit.Centre, new Vector2(0, 46), new Vector2(96, 96));
         lockImage.Enabled = false;

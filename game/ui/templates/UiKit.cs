@@ -154,7 +154,7 @@ public static class UiKit
         var common = rect.SceneObject.AddComponent<ButtonCommon>();
         common.myButton = button;
         common.myText = label;
-        button.onClick.AddListener(common.BUTTON_DoCustomAction);
+        button.OnClick.AddListener(common.BUTTON_DoCustomAction);
         return common;
     }
 

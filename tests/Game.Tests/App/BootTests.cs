@@ -70,7 +70,7 @@ public class BootTests
         // The first-run tutorial darkens all but the training button: that is the one a new player taps.
         var button = SceneObject.FindObjectOfType<ScreenMenuMain>()!.trainingButton!.GetComponentsInChildren<Button>().First(b => b.IsActiveAndEnabled);
         var clicks = 0;
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         var at = RectTransformUtility.ScreenBounds((RectTransform)button.Transform).Center;
         var hit = EventSystem.Raycast(at)?.Transform;
         Assert.True(hit is not null && (hit == button.Transform || hit.IsChildOf(button.Transform)), $"the tap lands on {hit?.Name}");

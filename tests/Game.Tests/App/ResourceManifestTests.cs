@@ -17,7 +17,7 @@ public class ResourceManifestTests
     public void The_committed_manifest_matches_the_resource_folder()
     {
         var folder = SourceResourcesFolder();
-        var committed = File.ReadAllText(Path.Combine(folder, ResourceManifestBuilder.kManifestFile));
+        var committed = File.ReadAllText(Path.Combine(folder, ResourceManifestBuilder.ManifestFile));
 
         Assert.True(ResourceManifestBuilder.Build(folder) == committed,
             "The resource manifest is out of date: run `dotnet run --project tools/ManifestGen -- game/Resources` and commit the result.");

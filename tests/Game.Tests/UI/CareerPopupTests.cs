@@ -73,7 +73,7 @@ public sealed class CareerPopupTests : IDisposable
         text.AutoLocalise = false;
         var careerEvent = root.SceneObject.AddComponent<CareerEvent>();
         (careerEvent.myButton, careerEvent.eventImage, careerEvent.eventText) = (button, image, text);
-        button.onClick.AddListener(careerEvent.BUTTON_DoCustomAction);
+        button.OnClick.AddListener(careerEvent.BUTTON_DoCustomAction);
         var sprite = Sprite.FromTexture(new Texture2D(2, 2));
         var pressed = 0;
 

@@ -184,12 +184,12 @@ public sealed class ScreenManagerTests : IDisposable
     {
         var screen = Open();
         var button = _game.Get<Button>("TestScreen/Panel/Button");
-        Assert.Equal(1, button.onClick.ListenerCount);
+        Assert.Equal(1, button.OnClick.ListenerCount);
 
         Manager.SetupButtonClicks(screen.SceneObject);
         Manager.SetupButtonClicks(screen.SceneObject);
 
-        Assert.Equal(1, button.onClick.ListenerCount);
+        Assert.Equal(1, button.OnClick.ListenerCount);
     }
 
     public enum BackCase { FadingDown, Override, Navigation, Nothing }
@@ -271,7 +271,7 @@ public sealed class ScreenManagerTests : IDisposable
         Open();
         var button = _game.Get<Button>("TestScreen/Panel/Button");
         var clicked = 0;
-        button.onClick.AddListener(() => clicked++);
+        button.OnClick.AddListener(() => clicked++);
         Manager.SetExclusiveInputObject(_game.Find(exclusive).SceneObject);
         Manager.SetBlocked(blocked);
 

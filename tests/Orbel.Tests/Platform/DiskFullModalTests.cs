@@ -44,7 +44,7 @@ public class DiskFullModalTests
         var image = UiObjects.Create<Image>("Behind", beneath.Transform);
         ((RectTransform)image.Transform).Stretch();
         var clicks = 0;
-        image.SceneObject.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        image.SceneObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         host.Tap(new System.Numerics.Vector2(40, 40));
         Assert.Equal(1, clicks);
 

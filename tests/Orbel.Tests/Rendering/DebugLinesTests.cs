@@ -20,8 +20,8 @@ public class DebugLinesTests
             host.Step(5);
             Assert.Equal(Color.Blue, Assert.Single(DebugLines.Lines).Color);
 
-            for (var i = 0; i < DebugLines.kMaxLines; i++) DebugLines.Draw(Vector3.Zero, new Vector3(i, 0f, 0f), Color.Green, 10f);
-            Assert.Equal(DebugLines.kMaxLines, DebugLines.Lines.Count);
+            for (var i = 0; i < DebugLines.MaxLines; i++) DebugLines.Draw(Vector3.Zero, new Vector3(i, 0f, 0f), Color.Green, 10f);
+            Assert.Equal(DebugLines.MaxLines, DebugLines.Lines.Count);
             Assert.All(DebugLines.Lines, line => Assert.Equal(Color.Green, line.Color));
         }
         finally

@@ -19,7 +19,7 @@ public class ControlTests
             var toggle = rect.SceneObject.AddComponent<Toggle>();
             toggle.Checkmark = UiObjects.Create<Image>("check", rect);
             toggle.Group = group;
-            toggle.onValueChanged.AddListener(on => changes.Add($"{name}:{on}"));
+            toggle.OnValueChanged.AddListener(on => changes.Add($"{name}:{on}"));
             toggles.Add(toggle);
         }
         toggles[0].IsOn = true;
@@ -52,7 +52,7 @@ public class ControlTests
         slider.MaxValue = 10;
         slider.WholeNumbers = true;
         var values = new List<float>();
-        slider.onValueChanged.AddListener(values.Add);
+        slider.OnValueChanged.AddListener(values.Add);
 
         ui.Tap(new Vector2(500, 500));
         Assert.Equal(3f, slider.Value);
@@ -82,8 +82,8 @@ public class ControlTests
         field.CharacterLimit = 8;
         var values = new List<string>();
         var ended = new List<string>();
-        field.onValueChanged.AddListener(values.Add);
-        field.onEndEdit.AddListener(ended.Add);
+        field.OnValueChanged.AddListener(values.Add);
+        field.OnEndEdit.AddListener(ended.Add);
 
         ui.Host.Type("ignored");
         ui.Host.Step();

@@ -27,7 +27,7 @@ public class DrawingTests
     {
         using var ui = new UiFixture();
         var clicks = 0;
-        ui.Button("target", new Vector2(500, 500), new Vector2(200, 100)).onClick.AddListener(() => clicks++);
+        ui.Button("target", new Vector2(500, 500), new Vector2(200, 100)).OnClick.AddListener(() => clicks++);
         var overlay = UiObjects.Create("overlay", ui.Root);
         overlay.Stretch();
         var hole = UiObjects.Create("target_focus", overlay);

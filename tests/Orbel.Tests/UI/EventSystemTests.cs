@@ -11,8 +11,8 @@ public class EventSystemTests
         var clicks = new List<string>();
         var below = ui.Button("below", new Vector2(500, 500), new Vector2(300, 200));
         var above = ui.Button("above", new Vector2(550, 500), new Vector2(300, 200));
-        below.onClick.AddListener(() => clicks.Add("below"));
-        above.onClick.AddListener(() => clicks.Add("above"));
+        below.OnClick.AddListener(() => clicks.Add("below"));
+        above.OnClick.AddListener(() => clicks.Add("above"));
 
         ui.Tap(new Vector2(600, 500));
         ui.Tap(new Vector2(380, 500));
@@ -21,7 +21,7 @@ public class EventSystemTests
         // A canvas with a higher sort order is above the first one whatever the sibling order.
         var overlay = UiObjects.CreateCanvas("Overlay", sortOrder: 5);
         var top = ui.Button("top", new Vector2(380, 500), new Vector2(100, 100), overlay.Transform);
-        top.onClick.AddListener(() => clicks.Add("overlay"));
+        top.OnClick.AddListener(() => clicks.Add("overlay"));
         below.Transform.SetAsLastSibling();
         ui.Tap(new Vector2(380, 500));
         Assert.Equal("overlay", clicks[^1]);
@@ -34,10 +34,10 @@ public class EventSystemTests
     {
         using var ui = new UiFixture();
         var clicks = new List<string>();
-        ui.Button("underneath", new Vector2(500, 500), new Vector2(300, 300)).onClick.AddListener(() => clicks.Add("underneath"));
+        ui.Button("underneath", new Vector2(500, 500), new Vector2(300, 300)).OnClick.AddListener(() => clicks.Add("underneath"));
         var popup = ui.Place("popup", new Vector2(500, 500), new Vector2(600, 600));
         var group = popup.SceneObject.AddComponent<CanvasGroup>();
-        ui.Button("popupButton", new Vector2(300, 300), new Vector2(600, 600), popup).onClick.AddListener(() => clicks.Add("popup"));
+        ui.Button("popupButton", new Vector2(300, 300), new Vector2(600, 600), popup).OnClick.AddListener(() => clicks.Add("popup"));
 
         ui.Tap(new Vector2(500, 500));
         group.Alpha = 0f;
@@ -73,10 +73,10 @@ public class EventSystemTests
             var r = (RectTransform)row.Transform;
             r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1f);
             r.AnchoredPosition = new Vector2(0, -50 - 100 * i);
-            row.onClick.AddListener(() => clicked.Add(index));
+            row.OnClick.AddListener(() => clicked.Add(index));
         }
         var changes = new List<Vector2>();
-        scroll.onValueChanged.AddListener(changes.Add);
+        scroll.OnValueChanged.AddListener(changes.Add);
         ui.Host.Step();
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 4);
 
@@ -128,10 +128,10 @@ public class EventSystemTests
         var clicker = button.SceneObject.AddComponent<Clicker>();
         for (var i = 0; i < 3; i++)
         {
-            button.onClick.RemoveListener(clicker.BUTTON_Count);
-            button.onClick.AddListener(clicker.BUTTON_Count);
+            button.OnClick.RemoveListener(clicker.BUTTON_Count);
+            button.OnClick.AddListener(clicker.BUTTON_Count);
         }
-        Assert.Equal(1, button.onClick.ListenerCount);
+        Assert.Equal(1, button.OnClick.ListenerCount);
         ui.Tap(new Vector2(500, 500));
         Assert.Equal(1, clicker.Count);
 
@@ -157,13 +157,13 @@ public class EventSystemTests
             var panel = root.SceneObject.AddComponent<Panel>();
             var button = UiObjects.Create<Button>("Play", root);
             button.SceneObject.AddComponent<Image>();
-            button.onClick.AddListener(panel.BUTTON_Play);
+            button.OnClick.AddListener(panel.BUTTON_Play);
             return root.SceneObject;
         });
         var template = Resources.Load<SceneObject>("Screens/TestPanel")!;
         var templateButton = template.Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
         var runTime = 0;
-        templateButton.onClick.AddListener(() => runTime++);
+        templateButton.OnClick.AddListener(() => runTime++);
 
         var first = EngineObject.Instantiate(template, ui.Root);
         var second = EngineObject.Instantiate(template, ui.Root);
@@ -172,7 +172,7 @@ public class EventSystemTests
         ui.Host.Step();
 
         var secondButton = second.Transform.Find("Play")!.SceneObject.GetComponent<Button>()!;
-        Assert.Equal(1, secondButton.onClick.ListenerCount);
+        Assert.Equal(1, secondButton.OnClick.ListenerCount);
         secondButton.Press();
         Assert.Equal(new[] { "Second" }, second.GetComponent<Panel>()!.Presses);
         Assert.Empty(first.GetComponent<Panel>()!.Presses);
@@ -189,7 +189,7 @@ public class EventSystemTests
         using var ui = new UiFixture();
         var clicks = 0;
         var button = ui.Button("b", new Vector2(500, 500), new Vector2(200, 100));
-        button.onClick.AddListener(() => clicks++);
+        button.OnClick.AddListener(() => clicks++);
         var releases = 0;
         ui.Input.Released += _ => releases++;
         SceneObject? seen = null;

@@ -7,10 +7,10 @@ namespace RosterGen.Content;
 /// <summary>Writes the two flag atlases and the headshots.</summary>
 public static class PictureWriter
 {
-    public const string kFlagsFolder = "Sprites/Flags";
-    const int kHeadshotSize = 192;
+    public const string FlagsFolder = "Sprites/Flags";
+    const int HeadshotSize = 192;
 
-    static readonly (string name, int width, int height)[] kFlagSizes =
+    static readonly (string name, int width, int height)[] FlagSizes =
     {
         ("FlagsMedium", 72, 48),
         ("FlagsLarge", 192, 128),
@@ -22,12 +22,12 @@ public static class PictureWriter
     /// </summary>
     public static void WriteFlags(string resources, IReadOnlyList<Country> countries, FlagPainter painter)
     {
-        var folder = Path.Combine(resources, kFlagsFolder);
-        foreach (var (name, width, height) in kFlagSizes)
+        var folder = Path.Combine(resources, FlagsFolder);
+        foreach (var (name, width, height) in FlagSizes)
         {
             var sheet = new AtlasSheet();
             foreach (var c in countries) sheet.Add(c.Iso2.ToLowerInvariant(), painter.Paint(c.Flag, width, height));
-            sheet.Write(folder, name, $"{kFlagsFolder}/{name}", name + "Atlas");
+            sheet.Write(folder, name, $"{FlagsFolder}/{name}", name + "Atlas");
         }
     }
 
@@ -39,7 +39,7 @@ public static class PictureWriter
     {
         var root = Path.Combine(resources, "Sprites", "HeadShots");
         Directory.CreateDirectory(root);
-        File.WriteAllBytes(Path.Combine(root, "Default.png"), HeadshotPainter.Paint(Portrait.Silhouette, kHeadshotSize).EncodePng());
+        File.WriteAllBytes(Path.Combine(root, "Default.png"), HeadshotPainter.Paint(Portrait.Silhouette, HeadshotSize).EncodePng());
         foreach (var gender in new[] { "Male", "Female" })
         {
             var folder = Path.Combine(root, gender);
@@ -53,7 +53,7 @@ public static class PictureWriter
             if (p.Portrait is null) continue;
             if (p.FullName.IndexOfAny(new[] { '/', '\\' }) >= 0 || p.FullName.Contains("..")) throw new InvalidDataException($"'{p.FullName}' cannot name a file.");
             var file = Path.Combine(root, p.Gender == 0 ? "Male" : "Female", p.FullName + ".png");
-            File.WriteAllBytes(file, HeadshotPainter.Paint(p.Portrait, kHeadshotSize).EncodePng());
+            File.WriteAllBytes(file, HeadshotPainter.Paint(p.Portrait, HeadshotSize).EncodePng());
             written++;
         }
         return written;

@@ -9,8 +9,8 @@ namespace RosterGen.Painting;
 /// </summary>
 public sealed class AtlasSheet
 {
-    const int kPadding = 2;
-    const int kColumns = 8;
+    const int Padding = 2;
+    const int Columns = 8;
 
     readonly List<(string name, PortraitCanvas picture)> _sprites = new();
 
@@ -30,17 +30,17 @@ public sealed class AtlasSheet
     {
         if (_sprites.Count == 0) throw new InvalidOperationException("An atlas needs at least one sprite.");
         int spriteW = _sprites[0].picture.Width, spriteH = _sprites[0].picture.Height;
-        int cellW = spriteW + 2 * kPadding, cellH = spriteH + 2 * kPadding;
-        var rows = (_sprites.Count + kColumns - 1) / kColumns;
-        var sheet = new PortraitCanvas(kColumns * cellW, rows * cellH, Orbel.Color.Clear);
+        int cellW = spriteW + 2 * Padding, cellH = spriteH + 2 * Padding;
+        var rows = (_sprites.Count + Columns - 1) / Columns;
+        var sheet = new PortraitCanvas(Columns * cellW, rows * cellH, Orbel.Color.Clear);
 
         var rects = new List<object>();
         for (var i = 0; i < _sprites.Count; i++)
         {
-            int left = i % kColumns * cellW + kPadding, top = i / kColumns * cellH + kPadding;
+            int left = i % Columns * cellW + Padding, top = i / Columns * cellH + Padding;
             var picture = _sprites[i].picture;
-            for (var y = -kPadding; y < spriteH + kPadding; y++)
-            for (var x = -kPadding; x < spriteW + kPadding; x++)
+            for (var y = -Padding; y < spriteH + Padding; y++)
+            for (var x = -Padding; x < spriteW + Padding; x++)
                 sheet[left + x, top + y] = picture[Math.Clamp(x, 0, spriteW - 1), Math.Clamp(y, 0, spriteH - 1)];
             rects.Add(new
             {

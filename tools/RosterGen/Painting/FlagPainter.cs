@@ -9,7 +9,7 @@ namespace RosterGen.Painting;
 /// </summary>
 public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)[]> namedShapes, IReadOnlyDictionary<string, JsonElement> groups)
 {
-    const float kEdgeShade = 0.8f;
+    const float EdgeShade = 0.8f;
 
     public PortraitCanvas Paint(JsonElement layers, int width, int height)
     {
@@ -27,7 +27,7 @@ public sealed class FlagPainter(IReadOnlyDictionary<string, (double x, double y)
         {
             if (x >= rim && y >= rim && x < canvas.Width - rim && y < canvas.Height - rim) continue;
             var c = canvas[x, y];
-            canvas[x, y] = new Color(c.R * kEdgeShade, c.G * kEdgeShade, c.B * kEdgeShade, c.A);
+            canvas[x, y] = new Color(c.R * EdgeShade, c.G * EdgeShade, c.B * EdgeShade, c.A);
         }
     }
 

@@ -9,24 +9,24 @@ namespace RosterGen.Roster;
 /// </summary>
 public sealed class LookMaker(Palette palette, Chance chance, double nationalKitShare, double headbandShare)
 {
-    const float kMinTrimContrast = 0.3f;
-    const int kDarkHairOptions = 5;
-    const int kDarkSkinFrom = 3;
+    const float MinTrimContrast = 0.3f;
+    const int DarkHairOptions = 5;
+    const int DarkSkinFrom = 3;
 
-    static readonly HairStyle[] kMaleStyles = { HairStyle.Crop, HairStyle.Short, HairStyle.Buzz, HairStyle.Swept };
-    static readonly HairStyle[] kFemaleStyles = { HairStyle.Long, HairStyle.Ponytail, HairStyle.Bun, HairStyle.Bob };
+    static readonly HairStyle[] MaleStyles = { HairStyle.Crop, HairStyle.Short, HairStyle.Buzz, HairStyle.Swept };
+    static readonly HairStyle[] FemaleStyles = { HairStyle.Long, HairStyle.Ponytail, HairStyle.Bun, HairStyle.Bob };
 
     public (PlayerLook look, Portrait portrait) Make(int gender, Country country, NameRegion region)
     {
         var tone = chance.Weighted(country.SkinWeights ?? region.SkinWeights);
         var hairWeights = (country.HairWeights ?? region.HairWeights).ToArray();
         // Very dark skin with fair hair reads as a dyed look at best; keep those players dark-haired.
-        if (tone >= kDarkSkinFrom)
-            for (var i = kDarkHairOptions; i < hairWeights.Length; i++) hairWeights[i] = 0;
+        if (tone >= DarkSkinFrom)
+            for (var i = DarkHairOptions; i < hairWeights.Length; i++) hairWeights[i] = 0;
         var hair = palette.HairColors[chance.Weighted(hairWeights)];
 
         var shirt = chance.Happens(nationalKitShare) ? NearestShirt(chance.Pick(country.FlagColors)) : chance.Pick(palette.Shirts);
-        var trimOptions = palette.ClothingColors.Where(c => Contrast(c, shirt) >= kMinTrimContrast).ToList();
+        var trimOptions = palette.ClothingColors.Where(c => Contrast(c, shirt) >= MinTrimContrast).ToList();
         var trim = chance.Pick(trimOptions);
         var shorts = chance.Pick(palette.Shorts);
         var shoes = chance.Pick(palette.Shoes);
@@ -37,7 +37,7 @@ public sealed class LookMaker(Palette palette, Chance chance, double nationalKit
 
         var prefix = gender == 0 ? "male" : "female";
         var look = new PlayerLook(prefix + palette.SkinTones[tone], hair, shirt, trim, shorts, shoes, frame, strings, accent);
-        var styles = gender == 0 ? kMaleStyles : kFemaleStyles;
+        var styles = gender == 0 ? MaleStyles : FemaleStyles;
         var portrait = new Portrait(Hex(palette.SkinDisplayColors[tone]), Hex(hair), Hex(shirt), Hex(trim), chance.Pick(styles), chance.Happens(headbandShare));
         return (look, portrait);
     }

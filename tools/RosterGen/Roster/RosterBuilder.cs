@@ -9,8 +9,8 @@ namespace RosterGen.Roster;
 /// </summary>
 public sealed class RosterBuilder
 {
-    const int kMaxNameLength = 15;
-    const int kNameAttempts = 200;
+    const int MaxNameLength = 15;
+    const int NameAttempts = 200;
 
     readonly RosterConfig _config;
     readonly IReadOnlyList<Country> _countries;
@@ -102,12 +102,12 @@ public sealed class RosterBuilder
 
     (string, string) PickName(int gender, NameRegion region, HashSet<string> usedNames)
     {
-        for (var attempt = 0; attempt < kNameAttempts; attempt++)
+        for (var attempt = 0; attempt < NameAttempts; attempt++)
         {
             var name = Draw(region.FirstNames(gender), gender);
             var surname = Draw(region.Surnames(gender), gender);
             var full = $"{name} {surname}";
-            if (name.Length >= kMaxNameLength || surname.Length >= kMaxNameLength) continue;
+            if (name.Length >= MaxNameLength || surname.Length >= MaxNameLength) continue;
             if (usedNames.Contains(full) || _guard.IsKnownPlayer(name, surname)) continue;
             usedNames.Add(full);
             return (name, surname);

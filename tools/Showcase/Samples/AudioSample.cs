@@ -41,8 +41,8 @@ public sealed class AudioSample : IShowcaseSample
         Label(root, "Right", "right", 28, Color.FromBytes(140, 160, 180), new Vector2(1530, -820));
 
         var driver = new SceneObject("Rally").AddComponent<Rally>();
-        driver.status = status;
-        driver.panDot = (RectTransform)dot.Transform;
+        driver.Status = status;
+        driver.PanDot = (RectTransform)dot.Transform;
     }
 
     static Text Label(RectTransform parent, string name, string value, float size, Color color, Vector2 topLeft)
@@ -67,8 +67,8 @@ public sealed class AudioSample : IShowcaseSample
     /// <summary>Moves the ball, plays its sounds and shows what the engine made of them.</summary>
     sealed class Rally : Behaviour
     {
-        public Text status = null!;
-        public RectTransform panDot = null!;
+        public Text Status { get; set; } = null!;
+        public RectTransform PanDot { get; set; } = null!;
 
         AudioSource _music = null!;
         AudioSource _ball = null!;
@@ -126,9 +126,9 @@ public sealed class AudioSample : IShowcaseSample
                 _nextSnapshot = t + (off ? 2f : 6f);
             }
 
-            panDot.AnchoredPosition = new Vector2(_lastPan * 600f, 206f);
+            PanDot.AnchoredPosition = new Vector2(_lastPan * 600f, 206f);
             var device = AudioSystem.IsSilent ? "none: running silent" : "open";
-            status.Value = string.Format(CultureInfo.InvariantCulture,
+            Status.Value = string.Format(CultureInfo.InvariantCulture,
                 "Sound device: {0}\nMusic: {1}, {2:0.0} s of {3:0.0} s{4}\nMusic mixer: {5}  {6:0.0} dB\n" +
                 "Voices playing: {7}\nLast ball sound at z = {8:+0.0;-0.0} m: gain {9:0.00}, pan {10:+0.00;-0.00}",
                 device, _music.Clip?.Name ?? "missing", _music.Time, _music.Clip?.Length ?? 0f,

@@ -52,10 +52,10 @@ public sealed class CourtsSample : IShowcaseSample
     sealed class CourtTour : Behaviour
     {
         // Counted in frames, so a screenshot at a given frame always shows the same moment of a court's first shot.
-        const int kFramesPerCourt = 90;
-        const int kFirstShotFrame = 55;
-        const int kFramesBetweenShots = 66;
-        static readonly Key[] kCourtKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5 };
+        const int FramesPerCourt = 90;
+        const int FirstShotFrame = 55;
+        const int FramesBetweenShots = 66;
+        static readonly Key[] CourtKeys = { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5 };
 
         // Once a key has chosen a court, the tour stops moving on by itself.
         static bool _chosenByKey;
@@ -72,16 +72,16 @@ public sealed class CourtsSample : IShowcaseSample
             _courts = courts;
             _launcher = launcher;
             _launcher.ToggleLauncher(true);
-            _nextShot = index * kFramesPerCourt + kFirstShotFrame;
+            _nextShot = index * FramesPerCourt + FirstShotFrame;
         }
 
         protected override void Update()
         {
             if (_launcher is null || _leaving) return;
-            var next = _chosenByKey ? _index : Time.FrameCount / kFramesPerCourt % _courts.Length;
-            for (var i = 0; i < kCourtKeys.Length; i++)
+            var next = _chosenByKey ? _index : Time.FrameCount / FramesPerCourt % _courts.Length;
+            for (var i = 0; i < CourtKeys.Length; i++)
             {
-                if (!Input.GetKeyDown(kCourtKeys[i])) continue;
+                if (!Input.GetKeyDown(CourtKeys[i])) continue;
                 next = i;
                 _chosenByKey = true;
             }
@@ -96,7 +96,7 @@ public sealed class CourtsSample : IShowcaseSample
             _launcher.PickServeLocation();
             _launcher.ToggleServeLocation(true);
             _launcher.FireBall(0f);
-            _nextShot += kFramesBetweenShots;
+            _nextShot += FramesBetweenShots;
         }
 
         protected override void OnDestroy() => _launcher?.Destroy();

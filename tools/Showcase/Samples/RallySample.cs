@@ -13,8 +13,8 @@ namespace Showcase.Samples;
 /// </summary>
 public sealed class RallySample : IShowcaseSample
 {
-    const int kStillLayer = 30;
-    static readonly Vector3 kStillOffset = new(0f, 0f, 400f);
+    const int StillLayer = 30;
+    static readonly Vector3 StillOffset = new(0f, 0f, 400f);
 
     public string Name => "rally";
     public string Description => "a computer rally frozen at a backhand contact, with the forehand before it in the inset";
@@ -28,11 +28,11 @@ public sealed class RallySample : IShowcaseSample
     static void Build()
     {
         ResourceManager.InitInstance();
-        var main = AddCamera("RallyCamera", ~(1 << kStillLayer), new Rect(0f, 0f, 1f, 1f), 0f);
+        var main = AddCamera("RallyCamera", ~(1 << StillLayer), new Rect(0f, 0f, 1f, 1f), 0f);
         main.Transform.Position = new Vector3(-38.5f, 11f, 0f);
         main.Transform.LookAt(new Vector3(-1.5f, 0f, 0f));
         main.IsMainCamera = true;
-        var inset = AddCamera("StillCamera", 1 << kStillLayer, new Rect(0.64f, 0.6f, 0.34f, 0.38f), 1f);
+        var inset = AddCamera("StillCamera", 1 << StillLayer, new Rect(0.64f, 0.6f, 0.34f, 0.38f), 1f);
         inset.ClearFlags = CameraClearFlags.SolidColor;
         inset.BackgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
         inset.SceneObject.SetActive(false);
@@ -160,10 +160,10 @@ public sealed class RallySample : IShowcaseSample
             ball.Transform.Position = contactBall;
             var ground = MeshRenderer.Create("StillGround", PrimitiveMeshes.Box(8f, 0.02f, 8f), Material.Lit(new Color(0.2f, 0.42f, 0.62f), "StillGround"), still.Transform);
             ground.Transform.Position = new Vector3(hitter.GetCurPos().X, -0.01f, hitter.GetCurPos().Z);
-            still.Transform.Position += kStillOffset;
-            still.Transform.SetLayerRecursive(kStillLayer);
+            still.Transform.Position += StillOffset;
+            still.Transform.SetLayerRecursive(StillLayer);
             _inset.SceneObject.SetActive(true);
-            Frame(_inset, hitter.GetCurPos() + kStillOffset, hitter.GetPlayDirection());
+            Frame(_inset, hitter.GetCurPos() + StillOffset, hitter.GetPlayDirection());
         }
 
         /// <summary>From in front of the hitter and to its racket side, a little above, close enough to see the arms.</summary>

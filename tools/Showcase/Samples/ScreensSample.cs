@@ -10,8 +10,8 @@ namespace Showcase.Samples;
 /// </summary>
 public sealed class ScreensSample : IShowcaseSample
 {
-    const string kPlayersPath = "Screens/ShowcasePlayers";
-    const string kBracketPath = "Screens/ShowcaseBracket";
+    const string PlayersPath = "Screens/ShowcasePlayers";
+    const string BracketPath = "Screens/ShowcaseBracket";
 
     public string Name => "screens";
     public string Description => "the screen system: a player picker, a bracket, or a popup over a screen (SCREENS_STAGE)";
@@ -19,8 +19,8 @@ public sealed class ScreensSample : IShowcaseSample
     public void Register()
     {
         GameContent.Register();
-        Templates.Register(kPlayersPath, BuildPlayers);
-        Templates.Register(kBracketPath, BuildBracket);
+        Templates.Register(PlayersPath, BuildPlayers);
+        Templates.Register(BracketPath, BuildBracket);
         Scenes.Register("Screens", _ => Build());
     }
 
@@ -30,7 +30,7 @@ public sealed class ScreensSample : IShowcaseSample
         _ = PlayerDatabase.Instance;
         UserManager.Create();
         ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
-        foreach (var path in new[] { ScreenBackground.kResourcePath, ScreenNavBar.kResourcePath, kPlayersPath, kBracketPath })
+        foreach (var path in new[] { ScreenBackground.kResourcePath, ScreenNavBar.kResourcePath, PlayersPath, BracketPath })
             ResourceManager.Instance!.LoadResource(path, true);
         new SceneObject("Opener").AddComponent<Opener>();
     }
@@ -44,7 +44,7 @@ public sealed class ScreensSample : IShowcaseSample
             ScreenNavBar.MakeNavBar();
             var stage = Environment.GetEnvironmentVariable("SCREENS_STAGE") ?? "popup";
             if (stage != "popup") background.SetVarekEnabled(false);
-            ScreenManager.CreateScreen(stage == "bracket" ? kBracketPath : kPlayersPath, null, true);
+            ScreenManager.CreateScreen(stage == "bracket" ? BracketPath : PlayersPath, null, true);
             if (stage == "popup")
                 PopupGeneral.ConfirmationPanel("Leave the tournament?", "Your progress in this draw will be lost. Matches already played stay in your statistics.",
                     null, null, "YES", "NO", instant: false);
@@ -67,7 +67,7 @@ public sealed class ScreensSample : IShowcaseSample
     /// <summary>A picker of the roster's men, four to a row, with two already chosen.</summary>
     public sealed class ShowcasePlayers : ScreenPanel
     {
-        public PlayerList? list;
+        public PlayerList? Picker { get; set; }
         ScreenNavBar.BarState? _bar;
 
         public override void OnScreenCreated(ScreenPanelParamaters? parameters)
@@ -77,9 +77,9 @@ public sealed class ScreensSample : IShowcaseSample
             ScreenNavBar.SetState(true, true, "Choose your opponents", true);
             var men = PlayerDatabase.Instance!.charactersMale.Skip(1).OrderBy(p => p.drawOrder).Take(40).ToArray();
             foreach (var player in men.Skip(3).Take(20)) UserManager.User!.UnlockPlayer(player);
-            list!.Init(PlayerList.ListType.Row, men.Skip(3), new[] { men[5] }, 2, 5, null, false);
-            list.Setselected(0);
-            list.Setselected(3);
+            Picker!.Init(PlayerList.ListType.Row, men.Skip(3), new[] { men[5] }, 2, 5, null, false);
+            Picker.Setselected(0);
+            Picker.Setselected(3);
         }
 
         public override void OnScreenDestroyed()
@@ -93,15 +93,15 @@ public sealed class ScreensSample : IShowcaseSample
     {
         var screen = UiKit.ScreenRoot<ShowcasePlayers>(out var root);
         var size = new Vector2(5 * ListWidgetTemplates.kPlayerItemSize.X, 850);
-        screen.list = ListWidgetTemplates.PlayerPicker(root, size, 5);
-        UiKit.Place(screen.list, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -FrameScreenTemplates.kNavBarHeight - 40), size);
+        screen.Picker = ListWidgetTemplates.PlayerPicker(root, size, 5);
+        UiKit.Place(screen.Picker, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -FrameScreenTemplates.kNavBarHeight - 40), size);
         return root.SceneObject;
     }
 
     /// <summary>An eight-player draw played to its final: each round one column, joined pair by pair.</summary>
     public sealed class ShowcaseBracket : ScreenPanel
     {
-        public TournamentResultsTreeLeafCollection[] columns = Array.Empty<TournamentResultsTreeLeafCollection>();
+        public TournamentResultsTreeLeafCollection[] Columns { get; set; } = Array.Empty<TournamentResultsTreeLeafCollection>();
 
         public override void OnScreenCreated(ScreenPanelParamaters? parameters)
         {
@@ -109,11 +109,11 @@ public sealed class ScreensSample : IShowcaseSample
             ScreenNavBar.SetState(true, true, "tournament_hard", true);
             var tournament = PlayedDraw();
             string[] headings = { "Quarter-finals", "Semi-finals", "Final" };
-            for (var round = 0; round < columns.Length; round++)
+            for (var round = 0; round < Columns.Length; round++)
             {
-                columns[round].ArrangeAsRound(round, TournamentResultsTreeLeafCollection.LeafCount(tournament, 0, ResultsMode.Finals));
-                columns[round].CreateLeaves(tournament, round, 0, ResultsMode.Finals);
-                columns[round].SetHeading(headings[round]);
+                Columns[round].ArrangeAsRound(round, TournamentResultsTreeLeafCollection.LeafCount(tournament, 0, ResultsMode.Finals));
+                Columns[round].CreateLeaves(tournament, round, 0, ResultsMode.Finals);
+                Columns[round].SetHeading(headings[round]);
             }
         }
 
@@ -171,7 +171,7 @@ public sealed class ScreensSample : IShowcaseSample
             UiKit.Place(column, UiKit.TopCentre, UiKit.TopLeft, new Vector2(x, -FrameScreenTemplates.kNavBarHeight - 60), ((RectTransform)column.Transform).SizeDelta);
             columns.Add(column);
         }
-        screen.columns = columns.ToArray();
+        screen.Columns = columns.ToArray();
         return root.SceneObject;
     }
 }

@@ -9,31 +9,31 @@ namespace Showcase.Samples;
 /// </summary>
 public sealed class StrokesSample : IShowcaseSample
 {
-    const int kFramesPerStroke = 45;
+    const int FramesPerStroke = 45;
 
     public string Name => "strokes";
     public string Description => "the stroke tester playing the stroke table's strokes with their hit boxes";
 
     public void Register()
     {
-        Scenes.Register("Strokes", _ => new SceneObject("StrokeTour").AddComponent<Tour>().tester = DevScenes.BuildStrokeTester());
+        Scenes.Register("Strokes", _ => new SceneObject("StrokeTour").AddComponent<Tour>().Tester = DevScenes.BuildStrokeTester());
         GameContent.Register();
     }
 
     sealed class Tour : Behaviour
     {
-        public StrokeTester? tester;
+        public StrokeTester? Tester { get; set; }
         bool _byKey;
 
         protected override void Update()
         {
-            if (tester is null) return;
+            if (Tester is null) return;
             _byKey |= Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Alpha1) || Input.GetKeyDown(Key.Alpha2);
-            if (_byKey || Time.FrameCount % kFramesPerStroke != 5 || tester.strokeAnimInfo.Length == 0) return;
+            if (_byKey || Time.FrameCount % FramesPerStroke != 5 || Tester.strokeAnimInfo.Length == 0) return;
             // The topspin ground strokes' boxes: the family of bit 6.
-            if (tester.strokeTypeFilter == -1) tester.strokeTypeFilter = 6;
-            tester.selectedIdx = Time.FrameCount / kFramesPerStroke % tester.strokeAnimInfo.Length;
-            tester.PlayStroke();
+            if (Tester.strokeTypeFilter == -1) Tester.strokeTypeFilter = 6;
+            Tester.selectedIdx = Time.FrameCount / FramesPerStroke % Tester.strokeAnimInfo.Length;
+            Tester.PlayStroke();
         }
     }
 }

@@ -10,22 +10,22 @@ namespace Showcase.Samples;
 /// </summary>
 public sealed class TrajectorySample : IShowcaseSample
 {
-    const int kFramesPerTool = 150;
-    const int kAllBadFlightsFrames = 30;
-    const int kFramesPerBadFlight = 15;
+    const int FramesPerTool = 150;
+    const int AllBadFlightsFrames = 30;
+    const int FramesPerBadFlight = 15;
     // Neighbouring bad flights differ little; a stride shows more of the grid.
-    const int kBadFlightStride = 37;
-    static readonly string[] kScenes = { "Showcase/TrajectoryTest", "Showcase/TrajectoryBatchTester", "Showcase/TrajectoryEditor" };
-    static readonly Key[] kSceneKeys = { Key.F1, Key.F2, Key.F3 };
+    const int BadFlightStride = 37;
+    static readonly string[] SceneNames = { "Showcase/TrajectoryTest", "Showcase/TrajectoryBatchTester", "Showcase/TrajectoryEditor" };
+    static readonly Key[] SceneKeys = { Key.F1, Key.F2, Key.F3 };
 
     public string Name => "trajectory";
     public string Description => "the trajectory test, batch tester and editor in their development scenes (F1-F3)";
 
     public void Register()
     {
-        Scenes.Register(kScenes[0], _ => Tour.Attach(0).Test(DevScenes.BuildTrajectoryTest()));
-        Scenes.Register(kScenes[1], _ => Tour.Attach(1).Batch(DevScenes.BuildTrajectoryBatchTester()));
-        Scenes.Register(kScenes[2], _ => Tour.Attach(2).Editor(DevScenes.BuildTrajectoryEditor()));
+        Scenes.Register(SceneNames[0], _ => Tour.Attach(0).Test(DevScenes.BuildTrajectoryTest()));
+        Scenes.Register(SceneNames[1], _ => Tour.Attach(1).Batch(DevScenes.BuildTrajectoryBatchTester()));
+        Scenes.Register(SceneNames[2], _ => Tour.Attach(2).Editor(DevScenes.BuildTrajectoryEditor()));
         GameContent.Register();
     }
 
@@ -73,10 +73,10 @@ public sealed class TrajectorySample : IShowcaseSample
                 if (run is not { IsDone: true } || batch.badInfo.Count == 0) return;
                 if (doneAt < 0) doneAt = frame;
                 // A while with every bad flight drawn, then one at a time, as F and ] show them.
-                var shown = frame - doneAt - kAllBadFlightsFrames;
+                var shown = frame - doneAt - AllBadFlightsFrames;
                 if (shown < 0) return;
                 batch.enableFilter = true;
-                batch.curBadIdx = shown / kFramesPerBadFlight * kBadFlightStride % batch.badInfo.Count;
+                batch.curBadIdx = shown / FramesPerBadFlight * BadFlightStride % batch.badInfo.Count;
             };
             return this;
         }
@@ -102,17 +102,17 @@ public sealed class TrajectorySample : IShowcaseSample
             var frame = Time.FrameCount - _startFrame;
             _step?.Invoke(frame);
             var next = _index;
-            for (var i = 0; i < kSceneKeys.Length; i++)
+            for (var i = 0; i < SceneKeys.Length; i++)
             {
-                if (!Input.GetKeyDown(kSceneKeys[i])) continue;
+                if (!Input.GetKeyDown(SceneKeys[i])) continue;
                 next = i;
                 _chosenByKey = true;
             }
-            if (!_chosenByKey && frame >= kFramesPerTool) next = (_index + 1) % kScenes.Length;
+            if (!_chosenByKey && frame >= FramesPerTool) next = (_index + 1) % SceneNames.Length;
             if (next == _index) return;
             _step = null;
             Enabled = false;
-            Scenes.LoadAsync(kScenes[next]);
+            Scenes.LoadAsync(SceneNames[next]);
         }
     }
 }

@@ -163,7 +163,7 @@ public sealed class UiToolkitSample : IShowcaseSample
         var value = Label(panel, "VolumeValue", "", 24, Muted);
         value.Alignment = TextAnchor.UpperRight;
         Place(value, new Vector2(0, 1), new Vector2(40, y + 58), new Vector2(360, 34));
-        slider.onValueChanged.AddListener(v => value.Value = $"{v * 100f:0} %");
+        slider.OnValueChanged.AddListener(v => value.Value = $"{v * 100f:0} %");
         slider.Value = 0.65f;
         y -= 48f;
 
@@ -202,7 +202,7 @@ public sealed class UiToolkitSample : IShowcaseSample
         toggle.Checkmark = check;
         toggle.SetIsOnWithoutNotify(on);
         check.Enabled = on;
-        toggle.onValueChanged.AddListener(isOn => box.Color = isOn ? Accent : Color.FromBytes(214, 220, 230));
+        toggle.OnValueChanged.AddListener(isOn => box.Color = isOn ? Accent : Color.FromBytes(214, 220, 230));
         var text = Label(panel, label + "Label", label, 30, Ink);
         text.Alignment = TextAnchor.MiddleLeft;
         Place(text, new Vector2(0, 1), topLeft + new Vector2(68, 0), new Vector2(300, 48));

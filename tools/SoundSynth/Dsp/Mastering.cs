@@ -3,8 +3,8 @@ namespace SoundSynth.Dsp;
 /// <summary>The last steps before a clip is written.</summary>
 public static class Mastering
 {
-    public const int kEffectsRate = 22050;
-    public const int kMusicRate = 44100;
+    public const int EffectsRate = 22050;
+    public const int MusicRate = 44100;
 
     /// <summary>A short sound: no offset, no silent tail, no click at either end, at the given peak level.</summary>
     public static Signal OneShot(Signal signal, double peakDb, double fadeOutSeconds = 0.012)

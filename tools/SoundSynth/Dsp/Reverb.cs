@@ -6,11 +6,11 @@ namespace SoundSynth.Dsp;
 /// </summary>
 public sealed class Reverb
 {
-    private static readonly double[] kCombMs = [25.31, 26.94, 28.96, 30.75, 32.24, 33.81, 35.31, 36.67];
-    private static readonly double[] kAllPassMs = [12.61, 10.0, 7.73, 5.10];
-    private const double kStereoSpreadMs = 0.52;
-    private const double kInputGain = 0.015;
-    private const double kOutputGain = 3.0;
+    private static readonly double[] CombMs = [25.31, 26.94, 28.96, 30.75, 32.24, 33.81, 35.31, 36.67];
+    private static readonly double[] AllPassMs = [12.61, 10.0, 7.73, 5.10];
+    private const double StereoSpreadMs = 0.52;
+    private const double InputGain = 0.015;
+    private const double OutputGain = 3.0;
 
     private readonly Channel _left;
     private readonly Channel _right;
@@ -21,7 +21,7 @@ public sealed class Reverb
     {
         var feedback = 0.7 + 0.28 * Math.Clamp(roomSize, 0, 1);
         _left = new Channel(sampleRate, 0, feedback, damping);
-        _right = new Channel(sampleRate, kStereoSpreadMs, feedback, damping);
+        _right = new Channel(sampleRate, StereoSpreadMs, feedback, damping);
     }
 
     /// <summary>Mixes the reverberated signal into itself with the given wet gain.</summary>
@@ -48,17 +48,17 @@ public sealed class Reverb
 
         public Channel(int sampleRate, double spreadMs, double feedback, double damping)
         {
-            _combs = kCombMs.Select(ms => new Comb(Samples(ms + spreadMs, sampleRate), feedback, damping)).ToArray();
-            _allPasses = kAllPassMs.Select(ms => new AllPass(Samples(ms + spreadMs, sampleRate))).ToArray();
+            _combs = CombMs.Select(ms => new Comb(Samples(ms + spreadMs, sampleRate), feedback, damping)).ToArray();
+            _allPasses = AllPassMs.Select(ms => new AllPass(Samples(ms + spreadMs, sampleRate))).ToArray();
         }
 
         public double Process(double input)
         {
-            var scaled = input * kInputGain;
+            var scaled = input * InputGain;
             var sum = 0.0;
             foreach (var comb in _combs) sum += comb.Process(scaled);
             foreach (var allPass in _allPasses) sum = allPass.Process(sum);
-            return sum * kOutputGain;
+            return sum * OutputGain;
         }
 
         private static int Samples(double ms, int sampleRate) => Math.Max(1, (int)(ms * 0.001 * sampleRate));

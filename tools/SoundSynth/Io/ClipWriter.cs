@@ -5,7 +5,7 @@ namespace SoundSynth.Io;
 /// <summary>Writes clips under the clip folder by their name below it ("UICommon/sfx_frontend_back_01").</summary>
 public sealed class ClipWriter(string rootFolder)
 {
-    private static readonly string[] kAudioExtensions = [".wav", ".ogg"];
+    private static readonly string[] AudioExtensions = [".wav", ".ogg"];
 
     public int Written { get; private set; }
 
@@ -46,7 +46,7 @@ public sealed class ClipWriter(string rootFolder)
     {
         var basePath = Path.Combine(rootFolder, clipName.Replace('/', Path.DirectorySeparatorChar));
         Directory.CreateDirectory(Path.GetDirectoryName(basePath)!);
-        foreach (var other in kAudioExtensions) File.Delete(basePath + other);
+        foreach (var other in AudioExtensions) File.Delete(basePath + other);
         return basePath + extension;
     }
 

@@ -5,9 +5,9 @@ namespace SoundSynth.Io;
 /// <summary>Spoken lines from espeak-ng, read back as a signal for our own processing.</summary>
 public static class Speech
 {
-    private const string kProgram = "espeak-ng";
+    private const string ToolName = "espeak-ng";
 
-    public static bool IsAvailable => ExternalTool.IsInstalled(kProgram);
+    public static bool IsAvailable => ExternalTool.IsInstalled(ToolName);
 
     /// <param name="voice">An espeak-ng voice with an optional variant ("en-gb-x-rp+m3").</param>
     /// <param name="wordsPerMinute">Speaking rate.</param>
@@ -17,7 +17,7 @@ public static class Speech
         var file = Path.Combine(Path.GetTempPath(), $"soundsynth-speech-{Environment.ProcessId}.wav");
         try
         {
-            ExternalTool.Run(kProgram, ["-v", voice, "-s", wordsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            ExternalTool.Run(ToolName, ["-v", voice, "-s", wordsPerMinute.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 "-p", pitch.ToString(System.Globalization.CultureInfo.InvariantCulture), "-w", file, "--", text]);
             return WavFile.ReadMono(file);
         }

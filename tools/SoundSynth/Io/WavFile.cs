@@ -6,8 +6,8 @@ namespace SoundSynth.Io;
 /// <summary>Reads and writes 16-bit PCM WAV files.</summary>
 public static class WavFile
 {
-    private const short kPcmFormat = 1;
-    private const short kBitsPerSample = 16;
+    private const short PcmFormat = 1;
+    private const short BitsPerSample = 16;
 
     /// <summary>Writes one or two channels of equal length, interleaved.</summary>
     public static void Write(string path, IReadOnlyList<Signal> channels)
@@ -17,7 +17,7 @@ public static class WavFile
         var frames = channels[0].Length;
         if (channels.Any(c => c.SampleRate != rate || c.Length != frames)) throw new ArgumentException("Channels differ.", nameof(channels));
 
-        var blockAlign = (short)(channels.Count * kBitsPerSample / 8);
+        var blockAlign = (short)(channels.Count * BitsPerSample / 8);
         var dataBytes = frames * blockAlign;
         using var stream = File.Create(path);
         using var writer = new BinaryWriter(stream, Encoding.ASCII);
@@ -26,12 +26,12 @@ public static class WavFile
         writer.Write("WAVE"u8);
         writer.Write("fmt "u8);
         writer.Write(16);
-        writer.Write(kPcmFormat);
+        writer.Write(PcmFormat);
         writer.Write((short)channels.Count);
         writer.Write(rate);
         writer.Write(rate * blockAlign);
         writer.Write(blockAlign);
-        writer.Write(kBitsPerSample);
+        writer.Write(BitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);
         for (var i = 0; i < frames; i++)
@@ -60,7 +60,7 @@ public static class WavFile
                 reader.ReadInt32();
                 reader.ReadInt16();
                 bits = reader.ReadInt16();
-                if (format != kPcmFormat || bits != kBitsPerSample) throw new InvalidDataException(path + " is not 16-bit PCM.");
+                if (format != PcmFormat || bits != BitsPerSample) throw new InvalidDataException(path + " is not 16-bit PCM.");
                 reader.ReadBytes(size - 16);
             }
             else if (id == "data")

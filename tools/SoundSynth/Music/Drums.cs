@@ -5,11 +5,11 @@ namespace SoundSynth.Music;
 /// <summary>A synthesised drum kit: each piece is rendered once and placed wherever it plays.</summary>
 public sealed class Drums
 {
-    private const int kRate = Mastering.kMusicRate;
+    private const int Rate = Mastering.MusicRate;
 
     // Six detuned square waves at inharmonic ratios: the metallic shimmer of a cymbal.
-    private static readonly double[] kMetalRatios = [2.0, 3.0, 4.16, 5.43, 6.79, 8.21];
-    private const double kMetalBaseHz = 205.0;
+    private static readonly double[] MetalRatios = [2.0, 3.0, 4.16, 5.43, 6.79, 8.21];
+    private const double MetalBaseHz = 205.0;
 
     public Drums(Rng rng)
     {
@@ -30,13 +30,13 @@ public sealed class Drums
 
     private static Signal MakeKick(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.5);
+        var s = Signal.OfSeconds(Rate, 0.5);
         var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var hz = 48 + 120 * Math.Exp(-t / 0.03);
-            phase += 2 * Math.PI * hz / kRate;
+            phase += 2 * Math.PI * hz / Rate;
             s[i] = (float)Mastering.SoftClip(Math.Sin(phase) * Envelope.Percussive(t, 0.001, 0.16), 1.6);
         }
         new Noise(rng).AddBurst(s, 0, 0.0002, 0.0015, 0.35, 3500, 0.8);
@@ -46,7 +46,7 @@ public sealed class Drums
 
     private static Signal MakeSnare(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.4);
+        var s = Signal.OfSeconds(Rate, 0.4);
         Modes.AddDamped(s, 0, 185, 0.055, 0.55, glide: 0.2, glideTime: 0.01);
         Modes.AddDamped(s, 0, 330, 0.035, 0.3, glide: 0.15, glideTime: 0.01);
         var noise = new Noise(rng);
@@ -54,8 +54,8 @@ public sealed class Drums
         var high = new Svf();
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
-            var x = high.HighPass(band.BandPass(noise.White(), 3200, 0.6, kRate), 1200, 0.707, kRate);
+            var t = (double)i / Rate;
+            var x = high.HighPass(band.BandPass(noise.White(), 3200, 0.6, Rate), 1200, 0.707, Rate);
             s[i] += (float)(0.9 * x * Envelope.Percussive(t, 0.0008, 0.09));
         }
         s.FadeEnds(0.0005, 0.05);
@@ -65,7 +65,7 @@ public sealed class Drums
     // Several hands a few milliseconds apart, then the room.
     private static Signal MakeClap(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.4);
+        var s = Signal.OfSeconds(Rate, 0.4);
         var noise = new Noise(rng);
         foreach (var at in new[] { 0.0, 0.009, 0.018 }) noise.AddBurst(s, at, 0.0004, 0.004, 0.8, 1250, 1.3);
         noise.AddBurst(s, 0.026, 0.0005, 0.07, 0.9, 1150, 1.0);
@@ -75,18 +75,18 @@ public sealed class Drums
 
     private static Signal MakeHat(Rng rng, double decay, double seconds)
     {
-        var s = Signal.OfSeconds(kRate, seconds);
-        var metal = kMetalRatios.Select(r => new Oscillator(Waveform.Square, rng.Next01())).ToArray();
+        var s = Signal.OfSeconds(Rate, seconds);
+        var metal = MetalRatios.Select(r => new Oscillator(Waveform.Square, rng.Next01())).ToArray();
         var noise = new Noise(rng);
         var high = new Svf();
         var band = new Svf();
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var x = 0.0;
-            for (var k = 0; k < metal.Length; k++) x += metal[k].Next(kMetalBaseHz * kMetalRatios[k], kRate);
+            for (var k = 0; k < metal.Length; k++) x += metal[k].Next(MetalBaseHz * MetalRatios[k], Rate);
             x = x / metal.Length * 0.6 + 0.4 * noise.White();
-            x = high.HighPass(band.BandPass(x, 10000, 0.8, kRate), 7000, 0.707, kRate);
+            x = high.HighPass(band.BandPass(x, 10000, 0.8, Rate), 7000, 0.707, Rate);
             s[i] = (float)(x * Envelope.Percussive(t, 0.0005, decay));
         }
         s.FadeEnds(0.0003, 0.02);
@@ -95,17 +95,17 @@ public sealed class Drums
 
     private static Signal MakeCrash(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 2.5);
-        var metal = kMetalRatios.Select(r => new Oscillator(Waveform.Square, rng.Next01())).ToArray();
+        var s = Signal.OfSeconds(Rate, 2.5);
+        var metal = MetalRatios.Select(r => new Oscillator(Waveform.Square, rng.Next01())).ToArray();
         var noise = new Noise(rng);
         var high = new Svf();
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var x = 0.0;
-            for (var k = 0; k < metal.Length; k++) x += metal[k].Next(kMetalBaseHz * 1.47 * kMetalRatios[k], kRate);
+            for (var k = 0; k < metal.Length; k++) x += metal[k].Next(MetalBaseHz * 1.47 * MetalRatios[k], Rate);
             x = x / metal.Length * 0.35 + 0.65 * noise.White();
-            x = high.HighPass(x, 4500, 0.707, kRate);
+            x = high.HighPass(x, 4500, 0.707, Rate);
             s[i] = (float)(x * Envelope.Percussive(t, 0.002, 0.7));
         }
         s.FadeEnds(0.0005, 0.3);

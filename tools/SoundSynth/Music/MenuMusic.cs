@@ -10,37 +10,37 @@ namespace SoundSynth.Music;
 /// </summary>
 public static class MenuMusic
 {
-    public const string kClipName = "Music/music_menu_01";
-    private const int kRate = Mastering.kMusicRate;
-    private const int kOggQuality = 5;
-    private const double kBeat = 60.0 / MenuTheme.kBeatsPerMinute;
-    private const double kBar = 4 * kBeat;
+    public const string ClipName = "Music/music_menu_01";
+    private const int Rate = Mastering.MusicRate;
+    private const int OggQuality = 5;
+    private const double Beat = 60.0 / MenuTheme.BeatsPerMinute;
+    private const double Bar = 4 * Beat;
 
     public static void Write(ClipWriter writer)
     {
         var loop = Render();
-        writer.WriteCompressed(kClipName, kOggQuality, loop.Left, loop.Right);
+        writer.WriteCompressed(ClipName, OggQuality, loop.Left, loop.Right);
     }
 
     public static StereoSignal Render()
     {
-        var loopSeconds = MenuTheme.kBars * kBar;
-        var loopSamples = (int)Math.Round(loopSeconds * kRate);
-        var total = 2 * loopSamples + 4 * kRate;
-        var drums = new StereoSignal(kRate, total);
-        var bass = new StereoSignal(kRate, total);
-        var pumped = new StereoSignal(kRate, total);
-        var lead = new StereoSignal(kRate, total);
-        var send = new StereoSignal(kRate, total);
+        var loopSeconds = MenuTheme.Bars * Bar;
+        var loopSamples = (int)Math.Round(loopSeconds * Rate);
+        var total = 2 * loopSamples + 4 * Rate;
+        var drums = new StereoSignal(Rate, total);
+        var bass = new StereoSignal(Rate, total);
+        var pumped = new StereoSignal(Rate, total);
+        var lead = new StereoSignal(Rate, total);
+        var send = new StereoSignal(Rate, total);
         var kit = new Drums(new Rng(900));
-        var riser = Voices.Riser(kBar, new Rng(901));
+        var riser = Voices.Riser(Bar, new Rng(901));
 
         for (var pass = 0; pass < 2; pass++)
         {
-            for (var bar = 0; bar < MenuTheme.kBars; bar++)
+            for (var bar = 0; bar < MenuTheme.Bars; bar++)
             {
-                var at = pass * loopSeconds + bar * kBar;
-                var chord = MenuTheme.kChords[bar];
+                var at = pass * loopSeconds + bar * Bar;
+                var chord = MenuTheme.Chords[bar];
                 AddDrums(drums, send, kit, bar, at);
                 AddBass(bass, chord, at);
                 AddChords(pumped, send, chord, bar, at);
@@ -50,8 +50,8 @@ public static class MenuMusic
         }
 
         Pump(pumped);
-        new StereoDelay(kRate, 0.75 * kBeat, 0.32, 3500).Apply(lead, 0.28);
-        var mix = new StereoSignal(kRate, total);
+        new StereoDelay(Rate, 0.75 * Beat, 0.32, 3500).Apply(lead, 0.28);
+        var mix = new StereoSignal(Rate, total);
         mix.Mix(drums, 1.0);
         mix.Mix(bass, 1.0);
         mix.Mix(pumped, 1.0);
@@ -59,7 +59,7 @@ public static class MenuMusic
         AddReverb(mix, send);
         Master(mix);
 
-        var loop = new StereoSignal(kRate, loopSamples);
+        var loop = new StereoSignal(Rate, loopSamples);
         Array.Copy(mix.Left.Samples, loopSamples, loop.Left.Samples, 0, loopSamples);
         Array.Copy(mix.Right.Samples, loopSamples, loop.Right.Samples, 0, loopSamples);
         loop.Scale(Decibels.ToGain(-1.0) / loop.Peak());
@@ -69,10 +69,10 @@ public static class MenuMusic
     private static void AddDrums(StereoSignal drums, StereoSignal send, Drums kit, int bar, double at)
     {
         if (MenuTheme.HasCrash(bar)) drums.MixPanned(kit.Crash, at, 0.16, -0.3);
-        var fillFrom = MenuTheme.EndsWithFill(bar) ? (bar == MenuTheme.kBars - 1 ? 8 : 12) : 16;
+        var fillFrom = MenuTheme.EndsWithFill(bar) ? (bar == MenuTheme.Bars - 1 ? 8 : 12) : 16;
         for (var step = 0; step < 16; step++)
         {
-            var t = at + step * kBeat / 4;
+            var t = at + step * Beat / 4;
             if (step % 4 == 0 && step < fillFrom) drums.MixPanned(kit.Kick, t, 0.6, 0);
             if (step >= fillFrom)
             {
@@ -101,8 +101,8 @@ public static class MenuMusic
         for (var eighth = 0; eighth < 8; eighth++)
         {
             var up = eighth % 2 == 1;
-            var note = Voices.Bass(Pitch.Hz(root + (up ? 12 : 0)), (up ? 0.3 : 0.42) * kBeat, up ? 0.75 : 1.0);
-            bass.MixPanned(note, at + eighth * kBeat / 2, 0.7, 0);
+            var note = Voices.Bass(Pitch.Hz(root + (up ? 12 : 0)), (up ? 0.3 : 0.42) * Beat, up ? 0.75 : 1.0);
+            bass.MixPanned(note, at + eighth * Beat / 2, 0.7, 0);
         }
     }
 
@@ -113,8 +113,8 @@ public static class MenuMusic
         {
             foreach (var midi in voicing)
             {
-                var stab = Voices.Stab(Pitch.Hz(midi), 0.3 * kBeat, beat % 2 == 0 ? 0.9 : 1.0);
-                var t = at + (beat + 0.5) * kBeat;
+                var stab = Voices.Stab(Pitch.Hz(midi), 0.3 * Beat, beat % 2 == 0 ? 0.9 : 1.0);
+                var t = at + (beat + 0.5) * Beat;
                 pumped.MixPanned(stab, t, 0.24, -0.25);
                 send.MixPanned(stab, t, 0.05, 0);
             }
@@ -124,8 +124,8 @@ public static class MenuMusic
             for (var n = 0; n < voicing.Length; n++)
             {
                 var hz = Pitch.Hz(voicing[n]);
-                var left = Voices.Pad(hz, kBar, 9, 0.13 * n);
-                var right = Voices.Pad(hz, kBar, 11, 0.13 * n + 0.5);
+                var left = Voices.Pad(hz, Bar, 9, 0.13 * n);
+                var right = Voices.Pad(hz, Bar, 11, 0.13 * n + 0.5);
                 pumped.Left.Mix(left, at, 0.15);
                 pumped.Right.Mix(right, at, 0.15);
                 send.Left.Mix(left, at, 0.04);
@@ -140,7 +140,7 @@ public static class MenuMusic
                 var index = pattern[step % pattern.Length];
                 var midi = index < 3 ? voicing[index] + 12 : voicing[0] + 24;
                 var pluck = Voices.Pluck(Pitch.Hz(midi), step % 4 == 0 ? 1.0 : 0.7);
-                var t = at + step * kBeat / 4;
+                var t = at + step * Beat / 4;
                 pumped.MixPanned(pluck, t, 0.085, step % 2 == 0 ? 0.5 : -0.5);
                 send.MixPanned(pluck, t, 0.05, 0);
             }
@@ -149,10 +149,10 @@ public static class MenuMusic
 
     private static void AddLead(StereoSignal lead, StereoSignal send, int bar, double at)
     {
-        foreach (var note in Score.ParseBar(MenuTheme.kLead[bar]))
+        foreach (var note in Score.ParseBar(MenuTheme.Lead[bar]))
         {
-            var signal = Voices.Lead(Pitch.Hz(note.Midi), note.Beats * kBeat * 0.92, 0.9);
-            var t = at + note.Beat * kBeat;
+            var signal = Voices.Lead(Pitch.Hz(note.Midi), note.Beats * Beat * 0.92, 0.9);
+            var t = at + note.Beat * Beat;
             lead.MixPanned(signal, t, 0.3, 0.05);
             send.MixPanned(signal, t, 0.08, 0);
         }
@@ -161,10 +161,10 @@ public static class MenuMusic
     // The chords duck under every kick and swell back: the pulse that makes it move.
     private static void Pump(StereoSignal pumped)
     {
-        var beatSamples = kBeat * kRate;
+        var beatSamples = Beat * Rate;
         for (var i = 0; i < pumped.Length; i++)
         {
-            var sinceBeat = (i % beatSamples) / kRate;
+            var sinceBeat = (i % beatSamples) / Rate;
             var gain = 1.0 - 0.45 * Math.Exp(-sinceBeat / 0.09);
             pumped.Left[i] = (float)(pumped.Left[i] * gain);
             pumped.Right[i] = (float)(pumped.Right[i] * gain);
@@ -173,7 +173,7 @@ public static class MenuMusic
 
     private static void AddReverb(StereoSignal mix, StereoSignal send)
     {
-        var reverb = new Reverb(kRate, 0.75, 0.5);
+        var reverb = new Reverb(Rate, 0.75, 0.5);
         for (var i = 0; i < mix.Length; i++)
         {
             var (left, right) = reverb.Process(send.Left[i], send.Right[i]);
@@ -186,7 +186,7 @@ public static class MenuMusic
     {
         mix.Left.RemoveDc(30);
         mix.Right.RemoveDc(30);
-        new Compressor(kRate, -14, 2.5, 0.005, 0.12).Apply(mix);
+        new Compressor(Rate, -14, 2.5, 0.005, 0.12).Apply(mix);
         var peak = mix.Peak();
         for (var i = 0; i < mix.Length; i++)
         {

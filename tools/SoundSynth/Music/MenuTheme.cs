@@ -6,15 +6,15 @@ namespace SoundSynth.Music;
 /// </summary>
 public static class MenuTheme
 {
-    public const double kBeatsPerMinute = 120;
-    public const int kBars = 24;
+    public const double BeatsPerMinute = 120;
+    public const int Bars = 24;
 
-    private const string kHookD = "A4:.5 D5:.5 F#5:1 E5:.5 D5:.5 E5:1";
-    private const string kHookA = "C#5:.5 E5:.5 A5:1.5 G5:.5 F#5:.5 E5:.5";
-    private const string kHookBmHigh = "F#5:.5 A5:.5 B5:1 A5:.5 F#5:.5 D5:1";
+    private const string HookD = "A4:.5 D5:.5 F#5:1 E5:.5 D5:.5 E5:1";
+    private const string HookA = "C#5:.5 E5:.5 A5:1.5 G5:.5 F#5:.5 E5:.5";
+    private const string HookBmHigh = "F#5:.5 A5:.5 B5:1 A5:.5 F#5:.5 D5:1";
 
     /// <summary>One chord name per bar.</summary>
-    public static readonly string[] kChords =
+    public static readonly string[] Chords =
     [
         "D", "A", "Bm", "G",
         "D", "A", "Bm", "G",
@@ -25,14 +25,14 @@ public static class MenuTheme
     ];
 
     /// <summary>The lead melody, one bar per entry; empty bars are silent.</summary>
-    public static readonly string[] kLead =
+    public static readonly string[] Lead =
     [
         "", "", "", "",
-        kHookD, kHookA, "F#5:1 D5:.5 B4:.5 D5:.5 F#5:1 E5:.5", "D5:1.5 B4:.5 D5:.5 E5:1.5",
-        kHookD, kHookA, kHookBmHigh, "E5:.5 D5:.5 B4:1 D5:2",
+        HookD, HookA, "F#5:1 D5:.5 B4:.5 D5:.5 F#5:1 E5:.5", "D5:1.5 B4:.5 D5:.5 E5:1.5",
+        HookD, HookA, HookBmHigh, "E5:.5 D5:.5 B4:1 D5:2",
         "B5:1.5 A5:.5 G5:1 D5:1", "A5:1.5 G5:.5 F#5:1 E5:1", "F#5:.5 A5:.5 C#6:1.5 B5:.5 A5:1", "B5:2 F#5:.5 A5:.5 B5:1",
         "D6:1 B5:.5 G5:.5 B5:1 D6:1", "C#6:1 A5:.5 E5:.5 A5:1 C#6:1", "D6:1.5 C#6:.5 B5:1 A5:.5 F#5:.5", "E5:1 F#5:.5 G5:.5 A5:2",
-        kHookD, kHookA, kHookBmHigh, "D5:2 r:2",
+        HookD, HookA, HookBmHigh, "D5:2 r:2",
     ];
 
     /// <summary>Close voicings around middle C, so the chords move smoothly.</summary>

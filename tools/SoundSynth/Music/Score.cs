@@ -7,7 +7,7 @@ public static class Score
 {
     public readonly record struct Note(double Beat, double Beats, int Midi);
 
-    private static readonly Dictionary<char, int> kSemitones = new() { ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11 };
+    private static readonly Dictionary<char, int> Semitones = new() { ['C'] = 0, ['D'] = 2, ['E'] = 4, ['F'] = 5, ['G'] = 7, ['A'] = 9, ['B'] = 11 };
 
     /// <summary>The notes of one bar, with their start beats; rests leave gaps.</summary>
     public static IReadOnlyList<Note> ParseBar(string bar)
@@ -28,7 +28,7 @@ public static class Score
     /// <summary>MIDI note number of a name such as "C#4" (60 is C4).</summary>
     public static int Midi(string name)
     {
-        var semitone = kSemitones[name[0]];
+        var semitone = Semitones[name[0]];
         var rest = name[1..];
         if (rest.StartsWith('#'))
         {

@@ -6,7 +6,7 @@ namespace SoundSynth.Sounds;
 /// <summary>The ball on the court: racket strikes, bounces and the net cord.</summary>
 public static class CourtSounds
 {
-    private const int kRate = Mastering.kEffectsRate;
+    private const int Rate = Mastering.EffectsRate;
 
     public static void WriteAll(ClipWriter writer)
     {
@@ -21,7 +21,7 @@ public static class CourtSounds
     /// </summary>
     public static Signal Strike(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.6);
+        var s = Signal.OfSeconds(Rate, 0.6);
         var noise = new Noise(rng.Fork());
         var tune = rng.Range(0.92, 1.08);
         noise.AddBurst(s, 0, 0.0002, rng.Range(0.0008, 0.0014), rng.Range(0.9, 1.2), 3200 * tune, 0.9);
@@ -42,7 +42,7 @@ public static class CourtSounds
     /// <summary>The ball meeting the court: duller and lower than a strike, with no strings in it.</summary>
     public static Signal Bounce(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.5);
+        var s = Signal.OfSeconds(Rate, 0.5);
         var noise = new Noise(rng.Fork());
         var tune = rng.Range(0.9, 1.1);
         noise.AddBurst(s, 0, 0.0003, 0.0025, 0.6, 2400 * tune, 0);
@@ -57,7 +57,7 @@ public static class CourtSounds
     /// <summary>The ball into the net: a soft thump of the tape, the mesh rattling and the cable humming.</summary>
     public static Signal NetCord(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.9);
+        var s = Signal.OfSeconds(Rate, 0.9);
         var noise = new Noise(rng.Fork());
         Modes.AddDamped(s, 0, rng.Range(130, 160), 0.028, 1.0, glide: 0.15);
         Modes.AddDamped(s, 0, rng.Range(360, 420), 0.012, 0.5);
@@ -79,8 +79,8 @@ public static class CourtSounds
         var cable = rng.Range(82, 92);
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
-            var rustle = swish.BandPass(swishNoise.White(), 900 + 500 * Math.Exp(-t / 0.05), 0.9, kRate) * Envelope.Percussive(t, 0.01, 0.08);
+            var t = (double)i / Rate;
+            var rustle = swish.BandPass(swishNoise.White(), 900 + 500 * Math.Exp(-t / 0.05), 0.9, Rate) * Envelope.Percussive(t, 0.01, 0.08);
             var hum = Envelope.Percussive(t, 0.004, 0.22) * (Math.Sin(2 * Math.PI * cable * t) + 0.4 * Math.Sin(2 * Math.PI * cable * 2.01 * t));
             s[i] += (float)(0.5 * rustle + 0.06 * hum);
         }
@@ -91,10 +91,10 @@ public static class CourtSounds
     // A court sits in an open stadium: a short diffuse tail and one echo from the nearest stand.
     private static void AddStands(Signal s, Rng rng, double wet, double echoGain)
     {
-        var echo = new Signal(kRate, s.Length);
+        var echo = new Signal(Rate, s.Length);
         echo.Mix(s, rng.Range(0.055, 0.085), echoGain);
         Svf.LowPass(echo, 2500);
         s.Mix(echo, 0);
-        new Reverb(kRate, 0.45, 0.6).ApplyMono(s, wet);
+        new Reverb(Rate, 0.45, 0.6).ApplyMono(s, wet);
     }
 }

@@ -6,15 +6,15 @@ namespace SoundSynth.Sounds;
 /// <summary>The stands: the murmur under a match, applause of three sizes, a groan and a roar.</summary>
 public static class CrowdSounds
 {
-    private const int kRate = Mastering.kEffectsRate;
-    private const int kVariants = 3;
-    private const double kAmbienceSeconds = 20.0;
-    private const double kLoopCrossfadeSeconds = 2.0;
+    private const int Rate = Mastering.EffectsRate;
+    private const int Variants = 3;
+    private const double AmbienceSeconds = 20.0;
+    private const double LoopCrossfadeSeconds = 2.0;
 
     public static void WriteAll(ClipWriter writer)
     {
         writer.WriteWav("SFX/Crowd/Ambience/sfx_crowd_ambience_01", Ambience(new Rng(500)));
-        for (var v = 1; v <= kVariants; v++)
+        for (var v = 1; v <= Variants; v++)
         {
             var seed = (ulong)v;
             writer.WriteWav($"SFX/Crowd/ApplauseLight/sfx_crowd_applause_light_{v:00}", Applause(new Rng(510 + seed), 22, 2.6, -24));
@@ -31,7 +31,7 @@ public static class CrowdSounds
     /// </summary>
     public static Signal Ambience(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, kAmbienceSeconds + kLoopCrossfadeSeconds);
+        var s = Signal.OfSeconds(Rate, AmbienceSeconds + LoopCrossfadeSeconds);
         for (var talker = 0; talker < 44; talker++) AddTalker(s, rng.Fork(), rng.Range(0.25, 1.0));
         var clapper = new Noise(rng.Fork());
         for (var burst = 0; burst < 6; burst++)
@@ -43,11 +43,11 @@ public static class CrowdSounds
         }
         var air = new Noise(rng.Fork());
         var rumble = new Svf();
-        for (var i = 0; i < s.Length; i++) s[i] += (float)(0.04 * rumble.LowPass(air.Pink(), 250, 0.7, kRate));
-        new Reverb(kRate, 0.8, 0.5).ApplyMono(s, 0.45);
+        for (var i = 0; i < s.Length; i++) s[i] += (float)(0.04 * rumble.LowPass(air.Pink(), 250, 0.7, Rate));
+        new Reverb(Rate, 0.8, 0.5).ApplyMono(s, 0.45);
         Svf.LowPass(s, 5000);
         s.RemoveDc();
-        var loop = s.LoopByCrossfade(kLoopCrossfadeSeconds);
+        var loop = s.LoopByCrossfade(LoopCrossfadeSeconds);
         NormalizeRms(loop, -30, -10);
         return loop;
     }
@@ -55,27 +55,27 @@ public static class CrowdSounds
     /// <summary>Claps from a number of people who join in quickly and stop one by one.</summary>
     public static Signal Applause(Rng rng, int people, double seconds, double rmsDb)
     {
-        var s = Signal.OfSeconds(kRate, seconds + 1.2);
+        var s = Signal.OfSeconds(Rate, seconds + 1.2);
         AddApplause(s, rng, people, 0.0, seconds);
-        new Reverb(kRate, 0.7, 0.45).ApplyMono(s, 0.3);
+        new Reverb(Rate, 0.7, 0.45).ApplyMono(s, 0.3);
         return Finish(s, rmsDb);
     }
 
     /// <summary>Warm applause with a few cheers and a whistle over it.</summary>
     public static Signal ApplauseMedium(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 5.6);
+        var s = Signal.OfSeconds(Rate, 5.6);
         AddApplause(s, rng, 100, 0.0, 4.4);
         for (var v = 0; v < 10; v++) AddShout(s, rng.Fork(), rng.Range(0.1, 1.8), rng.Range(0.5, 0.9), 0.35);
         AddWhistle(s, rng.Fork(), rng.Range(0.4, 1.5), 0.15);
-        new Reverb(kRate, 0.7, 0.45).ApplyMono(s, 0.3);
+        new Reverb(Rate, 0.7, 0.45).ApplyMono(s, 0.3);
         return Finish(s, -18);
     }
 
     /// <summary>The stands groaning together, the pitch falling away: "awww".</summary>
     public static Signal Aww(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 3.2);
+        var s = Signal.OfSeconds(Rate, 3.2);
         for (var v = 0; v < 48; v++)
         {
             var voice = rng.Fork();
@@ -86,18 +86,18 @@ public static class CrowdSounds
             var peak = voice.Range(0.12, 0.25);
             CrowdVoice.Add(s, at, seconds, speaker,
                 p => p < peak ? 1.05 + 0.1 * p / peak : 1.15 - (1.15 - drop) * Math.Pow((p - peak) / (1 - peak), 0.8),
-                p => CrowdVoice.Blend(CrowdVoice.kAh, CrowdVoice.kAw, Math.Min(1, p * 1.6)),
+                p => CrowdVoice.Blend(CrowdVoice.Ah, CrowdVoice.Aw, Math.Min(1, p * 1.6)),
                 t => Envelope.Swell(t, 0.18, seconds * 0.35, seconds * 0.65 - 0.18),
                 0.25, voice.Range(0.4, 1.0), voice, brightnessHz: 1400);
         }
-        new Reverb(kRate, 0.75, 0.5).ApplyMono(s, 0.35);
+        new Reverb(Rate, 0.75, 0.5).ApplyMono(s, 0.35);
         return Finish(s, -20);
     }
 
     /// <summary>A big roar for the winning point: shouts, whistles and loud applause building under them.</summary>
     public static Signal CheerBig(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 6.0);
+        var s = Signal.OfSeconds(Rate, 6.0);
         for (var v = 0; v < 55; v++)
         {
             var voice = rng.Fork();
@@ -106,7 +106,7 @@ public static class CrowdSounds
         }
         for (var w = 0; w < 4; w++) AddWhistle(s, rng.Fork(), rng.Range(0.2, 3.0), rng.Range(0.1, 0.2));
         AddApplause(s, rng.Fork(), 140, 0.25, 4.6);
-        new Reverb(kRate, 0.75, 0.45).ApplyMono(s, 0.3);
+        new Reverb(Rate, 0.75, 0.45).ApplyMono(s, 0.3);
         return Finish(s, -16);
     }
 
@@ -164,8 +164,8 @@ public static class CrowdSounds
         while (t < s.Duration)
         {
             var seconds = rng.Range(0.11, 0.28);
-            var from = CrowdVoice.kAll[rng.Int(0, CrowdVoice.kAll.Count)];
-            var to = CrowdVoice.kAll[rng.Int(0, CrowdVoice.kAll.Count)];
+            var from = CrowdVoice.All[rng.Int(0, CrowdVoice.All.Count)];
+            var to = CrowdVoice.All[rng.Int(0, CrowdVoice.All.Count)];
             var startPitch = phrasePitch * rng.Range(0.95, 1.08);
             var endPitch = startPitch * rng.Range(0.88, 1.02);
             CrowdVoice.Add(s, t, seconds, speaker,
@@ -186,7 +186,7 @@ public static class CrowdSounds
         var rise = rng.Range(0.06, 0.15);
         CrowdVoice.Add(s, at, seconds, speaker,
             p => p < rise ? 0.85 + 0.3 * p / rise : 1.15 - 0.12 * (p - rise),
-            p => woo ? CrowdVoice.Blend(CrowdVoice.kOo, CrowdVoice.kUh, p) : CrowdVoice.Blend(CrowdVoice.kEh, CrowdVoice.kAe, Math.Min(1, p * 3)),
+            p => woo ? CrowdVoice.Blend(CrowdVoice.Oo, CrowdVoice.Uh, p) : CrowdVoice.Blend(CrowdVoice.Eh, CrowdVoice.Ae, Math.Min(1, p * 3)),
             t => Envelope.Swell(t, 0.05, seconds * 0.5, seconds * 0.5 - 0.05),
             0.45, 0.25 * level, rng, brightnessHz: 2600);
     }
@@ -196,18 +196,18 @@ public static class CrowdSounds
     {
         var seconds = rng.Range(0.5, 1.0);
         var baseHz = rng.Range(2100, 2900);
-        var start = (int)(at * kRate);
+        var start = (int)(at * Rate);
         var phase = 0.0;
         var breath = new Noise(rng.Fork());
         var filter = new Svf();
-        for (var i = 0; start + i < s.Length && i < seconds * kRate; i++)
+        for (var i = 0; start + i < s.Length && i < seconds * Rate; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var p = t / seconds;
             var hz = baseHz * (0.85 + 0.2 * Math.Min(1, p * 4) - 0.08 * p) * (1 + 0.01 * Math.Sin(2 * Math.PI * 6 * t));
-            phase += 2 * Math.PI * hz / kRate;
+            phase += 2 * Math.PI * hz / Rate;
             var env = Envelope.Swell(t, 0.04, seconds * 0.6, seconds * 0.4 - 0.04);
-            var hiss = filter.BandPass(breath.White(), hz, 4, kRate) * 0.15;
+            var hiss = filter.BandPass(breath.White(), hz, 4, Rate) * 0.15;
             s[start + i] += (float)(level * env * (Math.Sin(phase) + hiss));
         }
     }

@@ -11,15 +11,15 @@ public static class CrowdVoice
     /// <summary>Formant centres of a vowel for an adult male voice, in Hz.</summary>
     public readonly record struct Vowel(double F1, double F2, double F3);
 
-    public static readonly Vowel kEe = new(270, 2290, 3010);
-    public static readonly Vowel kIh = new(390, 1990, 2550);
-    public static readonly Vowel kEh = new(530, 1840, 2480);
-    public static readonly Vowel kAe = new(660, 1720, 2410);
-    public static readonly Vowel kAh = new(730, 1090, 2440);
-    public static readonly Vowel kAw = new(570, 840, 2410);
-    public static readonly Vowel kOo = new(300, 870, 2240);
-    public static readonly Vowel kUh = new(640, 1190, 2390);
-    public static readonly IReadOnlyList<Vowel> kAll = [kEe, kIh, kEh, kAe, kAh, kAw, kOo, kUh];
+    public static readonly Vowel Ee = new(270, 2290, 3010);
+    public static readonly Vowel Ih = new(390, 1990, 2550);
+    public static readonly Vowel Eh = new(530, 1840, 2480);
+    public static readonly Vowel Ae = new(660, 1720, 2410);
+    public static readonly Vowel Ah = new(730, 1090, 2440);
+    public static readonly Vowel Aw = new(570, 840, 2410);
+    public static readonly Vowel Oo = new(300, 870, 2240);
+    public static readonly Vowel Uh = new(640, 1190, 2390);
+    public static readonly IReadOnlyList<Vowel> All = [Ee, Ih, Eh, Ae, Ah, Aw, Oo, Uh];
 
     /// <summary>A speaker: the formant scale (about 1.17 for women) and the pitch the voice sits at.</summary>
     public sealed record Speaker(double FormantScale, double BaseHz)

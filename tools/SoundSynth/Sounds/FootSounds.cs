@@ -9,9 +9,9 @@ namespace SoundSynth.Sounds;
 /// </summary>
 public static class FootSounds
 {
-    private const int kRate = Mastering.kEffectsRate;
-    private const int kVariants = 3;
-    private const double kTopHz = kRate * 0.45;
+    private const int Rate = Mastering.EffectsRate;
+    private const int Variants = 3;
+    private const double TopHz = Rate * 0.45;
 
     public enum Kind
     {
@@ -24,7 +24,7 @@ public static class FootSounds
     /// <summary>One animation cue: its folder name, what it is, how heavy (0..1) and, for squeaks, how long (0..2).</summary>
     public sealed record Cue(string Folder, Kind Kind, double Weight, int Length = 0);
 
-    public static readonly IReadOnlyList<Cue> kCues =
+    public static readonly IReadOnlyList<Cue> Cues =
     [
         new("StepLight", Kind.Step, 0.5), new("StepMed", Kind.Step, 0.75), new("StepHeavy", Kind.Step, 1.0),
         new("ScuffLight", Kind.Scuff, 0.5), new("ScuffMed", Kind.Scuff, 0.75), new("ScuffHeavy", Kind.Scuff, 1.0),
@@ -38,10 +38,10 @@ public static class FootSounds
     {
         foreach (var surface in Enum.GetValues<Surface>())
         {
-            for (var c = 0; c < kCues.Count; c++)
+            for (var c = 0; c < Cues.Count; c++)
             {
-                var cue = kCues[c];
-                for (var v = 1; v <= kVariants; v++)
+                var cue = Cues[c];
+                for (var v = 1; v <= Variants; v++)
                 {
                     var rng = new Rng(10_000 + (ulong)surface * 1000 + (ulong)c * 10 + (ulong)v);
                     var name = $"SFX/OnCourt/Footsteps/{surface}/{cue.Folder}/sfx_{surface.ToString().ToLowerInvariant()}_{cue.Folder.ToLowerInvariant()}_{v:00}";
@@ -78,7 +78,7 @@ public static class FootSounds
     /// <summary>A quick heel-and-toe footfall of a court shoe.</summary>
     public static Signal Step(Surface surface, double weight, Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.4);
+        var s = Signal.OfSeconds(Rate, 0.4);
         var noise = new Noise(rng.Fork());
         var toe = rng.Range(0.028, 0.048);
         foreach (var (at, level) in new[] { (0.0, 1.0), (toe, rng.Range(0.45, 0.65)) })
@@ -102,7 +102,7 @@ public static class FootSounds
                     break;
             }
         }
-        new Reverb(kRate, 0.4, 0.5).ApplyMono(s, 0.06);
+        new Reverb(Rate, 0.4, 0.5).ApplyMono(s, 0.06);
         return s;
     }
 
@@ -112,9 +112,9 @@ public static class FootSounds
     /// </summary>
     public static Signal Drag(Surface surface, double weight, double seconds, Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, seconds + 0.3);
+        var s = Signal.OfSeconds(Rate, seconds + 0.3);
         var noise = new Noise(rng.Fork());
-        var roughness = new SmoothRandom(rng.Fork(), 60, kRate);
+        var roughness = new SmoothRandom(rng.Fork(), 60, Rate);
         var band = new Svf();
         var body = new Svf();
         var squealHz = rng.Range(1900, 2400);
@@ -122,7 +122,7 @@ public static class FootSounds
         var sweepFrom = rng.Range(0.8, 1.2);
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var env = Envelope.Swell(t, 0.025, seconds * 0.45, seconds * 0.55);
             var progress = Math.Clamp(t / seconds, 0, 1);
             var chatter = 0.6 + 0.4 * roughness.Next();
@@ -131,22 +131,22 @@ public static class FootSounds
             switch (surface)
             {
                 case Surface.Hard:
-                    x = band.BandPass(noise.White(), 1000 * sweepFrom + 700 * progress, 1.8, kRate) * chatter;
-                    squealPhase += 2 * Math.PI * squealHz * (1 + 0.03 * chatter) / kRate;
+                    x = band.BandPass(noise.White(), 1000 * sweepFrom + 700 * progress, 1.8, Rate) * chatter;
+                    squealPhase += 2 * Math.PI * squealHz * (1 + 0.03 * chatter) / Rate;
                     x += 0.12 * weight * Math.Sin(squealPhase) * chatter;
                     break;
                 case Surface.Clay:
-                    x = (0.6 * band.BandPass(noise.White(), 1800 * sweepFrom + 600 * progress, 0.8, kRate)
-                        + 0.6 * body.LowPass(noise.White(), 420, 0.7, kRate)) * chatter;
+                    x = (0.6 * band.BandPass(noise.White(), 1800 * sweepFrom + 600 * progress, 0.8, Rate)
+                        + 0.6 * body.LowPass(noise.White(), 420, 0.7, Rate)) * chatter;
                     break;
                 default:
-                    x = 0.9 * body.LowPass(band.BandPass(noise.White(), 1200 * sweepFrom - 400 * progress, 0.9, kRate), 2600, 0.7, kRate);
+                    x = 0.9 * body.LowPass(band.BandPass(noise.White(), 1200 * sweepFrom - 400 * progress, 0.9, Rate), 2600, 0.7, Rate);
                     break;
             }
             s[i] += (float)(x * env);
         }
         if (surface == Surface.Clay) AddGrit(s, 0.005, seconds, (int)(seconds * (700 + 700 * weight)), 0.6, rng);
-        new Reverb(kRate, 0.4, 0.5).ApplyMono(s, 0.06);
+        new Reverb(Rate, 0.4, 0.5).ApplyMono(s, 0.06);
         return s;
     }
 
@@ -156,18 +156,18 @@ public static class FootSounds
     /// </summary>
     public static Signal Squeak(double weight, double seconds, Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, seconds + 0.25);
+        var s = Signal.OfSeconds(Rate, seconds + 0.25);
         var baseHz = rng.Range(1500, 1800) - 550 * (weight - 0.5);
         var shape = rng.Int(0, 3);
-        var wander = new SmoothRandom(rng.Fork(), 35, kRate);
-        var flutter = new SmoothRandom(rng.Fork(), 90, kRate);
-        var chatter = new SmoothRandom(rng.Fork(), 70, kRate);
+        var wander = new SmoothRandom(rng.Fork(), 35, Rate);
+        var flutter = new SmoothRandom(rng.Fork(), 90, Rate);
+        var chatter = new SmoothRandom(rng.Fork(), 70, Rate);
         var noise = new Noise(rng.Fork());
         var breath = new Svf();
         var phase = 0.0;
         for (var i = 0; i < s.Length; i++)
         {
-            var t = (double)i / kRate;
+            var t = (double)i / Rate;
             var env = Envelope.Swell(t, 0.006, Math.Max(0, seconds - 0.024), 0.018);
             if (env <= 0 && t > seconds) break;
             var p = Math.Clamp(t / seconds, 0, 1);
@@ -181,21 +181,21 @@ public static class FootSounds
             var grab = 1.0 - 0.3 * Math.Exp(-t / 0.006);
             var jitter = 1.0 + 0.05 * wander.Next() + 0.02 * flutter.Next();
             var f0 = baseHz * contour * jitter * grab;
-            phase += 2 * Math.PI * f0 / kRate;
+            phase += 2 * Math.PI * f0 / Rate;
             var tone = 0.0;
-            for (var k = 1; k * f0 < kTopHz; k++)
+            for (var k = 1; k * f0 < TopHz; k++)
             {
                 var hz = k * f0;
                 var resonance = 1.0 + 2.0 * Math.Exp(-Math.Pow((hz - 2900) / 1300, 2));
                 // Harmonics fade out before the top instead of vanishing with a click as the pitch rises.
-                var edge = Math.Clamp((kTopHz - hz) / 1500, 0, 1);
+                var edge = Math.Clamp((TopHz - hz) / 1500, 0, 1);
                 tone += edge * resonance * Math.Sin(k * phase) / Math.Pow(k, 1.1);
             }
             var grip = 0.6 + 0.4 * chatter.Next();
-            var hiss = breath.BandPass(noise.White(), f0 * 2, 1.2, kRate);
+            var hiss = breath.BandPass(noise.White(), f0 * 2, 1.2, Rate);
             s[i] += (float)(env * grip * (0.3 * tone + 0.1 * hiss));
         }
-        new Reverb(kRate, 0.4, 0.6).ApplyMono(s, 0.05);
+        new Reverb(Rate, 0.4, 0.6).ApplyMono(s, 0.05);
         return s;
     }
 

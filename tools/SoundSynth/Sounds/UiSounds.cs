@@ -6,7 +6,7 @@ namespace SoundSynth.Sounds;
 /// <summary>The menus' soft clicks and chimes, heard on every button, so they stay short and gentle.</summary>
 public static class UiSounds
 {
-    private const int kRate = Mastering.kEffectsRate;
+    private const int Rate = Mastering.EffectsRate;
 
     public static void WriteAll(ClipWriter writer)
     {
@@ -18,7 +18,7 @@ public static class UiSounds
     /// <summary>A small woody tick.</summary>
     public static Signal Touch(Rng rng)
     {
-        var s = Signal.OfSeconds(kRate, 0.12);
+        var s = Signal.OfSeconds(Rate, 0.12);
         Modes.AddDamped(s, 0, 1450, 0.011, 1.0, glide: 0.35, glideTime: 0.003, attack: 0.0008);
         Modes.AddDamped(s, 0, 720, 0.008, 0.5, attack: 0.0008);
         new Noise(rng).AddBurst(s, 0, 0.0003, 0.0012, 0.25, 4000, 1.0);
@@ -29,21 +29,21 @@ public static class UiSounds
     /// <summary>Two rising marimba-like notes.</summary>
     public static Signal Confirm()
     {
-        var s = Signal.OfSeconds(kRate, 0.6);
+        var s = Signal.OfSeconds(Rate, 0.6);
         AddMallet(s, 0.0, Pitch.Hz(81), 1.0);
         AddMallet(s, 0.075, Pitch.Hz(88), 0.9);
-        new Reverb(kRate, 0.3, 0.5).ApplyMono(s, 0.12);
+        new Reverb(Rate, 0.3, 0.5).ApplyMono(s, 0.12);
         return Mastering.OneShot(s, -6.0, fadeOutSeconds: 0.04);
     }
 
     /// <summary>Two falling, duller notes: a step back, also heard on plain choices.</summary>
     public static Signal Back()
     {
-        var s = Signal.OfSeconds(kRate, 0.5);
+        var s = Signal.OfSeconds(Rate, 0.5);
         AddMallet(s, 0.0, Pitch.Hz(83), 0.8);
         AddMallet(s, 0.06, Pitch.Hz(76), 1.0);
         Svf.LowPass(s, 3200);
-        new Reverb(kRate, 0.3, 0.5).ApplyMono(s, 0.1);
+        new Reverb(Rate, 0.3, 0.5).ApplyMono(s, 0.1);
         return Mastering.OneShot(s, -8.0, fadeOutSeconds: 0.04);
     }
 

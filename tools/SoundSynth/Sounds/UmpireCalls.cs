@@ -9,47 +9,47 @@ namespace SoundSynth.Sounds;
 /// </summary>
 public static class UmpireCalls
 {
-    private const int kRate = Mastering.kEffectsRate;
-    private const string kPrefix = "Commentary/vo_chump02_score_";
+    private const int Rate = Mastering.EffectsRate;
+    private const string Prefix = "Commentary/vo_chump02_score_";
 
     private sealed record Voice(string Name, int WordsPerMinute, int Pitch);
 
-    private static readonly Voice kUmpire = new("en-gb-x-rp+m3", 138, 38);
+    private static readonly Voice Umpire = new("en-gb-x-rp+m3", 138, 38);
 
-    private static readonly Voice[] kLineJudges =
+    private static readonly Voice[] LineJudges =
     [
         new("en-gb+m1", 165, 58),
         new("en-gb-x-rp+m7", 150, 48),
         new("en-gb+m4", 170, 64),
     ];
 
-    private static readonly string[] kPoints = ["0", "15", "30", "40"];
-    private static readonly string[] kOrdinals = ["first", "second", "third", "fourth"];
+    private static readonly string[] Points = ["0", "15", "30", "40"];
+    private static readonly string[] Ordinals = ["first", "second", "third", "fourth"];
 
     public static void WriteAll(ClipWriter writer)
     {
-        foreach (var server in kPoints)
+        foreach (var server in Points)
         {
-            foreach (var receiver in kPoints)
+            foreach (var receiver in Points)
             {
                 if (server == receiver && server is "0" or "40") continue;
                 var words = server == receiver ? $"{Spoken(server)} all." : $"{Spoken(server)} {Spoken(receiver)}.";
-                writer.WriteWav($"{kPrefix}{server}_{receiver}_1", Call(words, kUmpire));
+                writer.WriteWav($"{Prefix}{server}_{receiver}_1", Call(words, Umpire));
             }
         }
-        writer.WriteWav(kPrefix + "deuce_1", Call("Deuce.", kUmpire));
-        writer.WriteWav(kPrefix + "advantage_point_winner_nameless_1", Call("Advantage.", kUmpire));
-        writer.WriteWav(kPrefix + "game_not_set_ended_point_winner_nameless_1", Call("Game.", kUmpire));
-        for (var set = 1; set <= kOrdinals.Length; set++)
+        writer.WriteWav(Prefix + "deuce_1", Call("Deuce.", Umpire));
+        writer.WriteWav(Prefix + "advantage_point_winner_nameless_1", Call("Advantage.", Umpire));
+        writer.WriteWav(Prefix + "game_not_set_ended_point_winner_nameless_1", Call("Game.", Umpire));
+        for (var set = 1; set <= Ordinals.Length; set++)
         {
-            writer.WriteWav($"{kPrefix}set_ended_set_{set}_1", Call($"Game and {kOrdinals[set - 1]} set.", kUmpire));
+            writer.WriteWav($"{Prefix}set_ended_set_{set}_1", Call($"Game and {Ordinals[set - 1]} set.", Umpire));
         }
-        writer.WriteWav(kPrefix + "end_of_match_point_winner_nameless_1", Call("Game, set and match.", kUmpire));
+        writer.WriteWav(Prefix + "end_of_match_point_winner_nameless_1", Call("Game, set and match.", Umpire));
 
-        for (var v = 0; v < kLineJudges.Length; v++)
+        for (var v = 0; v < LineJudges.Length; v++)
         {
-            writer.WriteWav($"Commentary/Fault/vo_linejudge_fault_{v + 1:00}", Call(v == 1 ? "Fault." : "Fault!", kLineJudges[v]));
-            writer.WriteWav($"Commentary/Out/vo_linejudge_out_{v + 1:00}", Call(v == 1 ? "Out." : "Out!", kLineJudges[v]));
+            writer.WriteWav($"Commentary/Fault/vo_linejudge_fault_{v + 1:00}", Call(v == 1 ? "Fault." : "Fault!", LineJudges[v]));
+            writer.WriteWav($"Commentary/Out/vo_linejudge_out_{v + 1:00}", Call(v == 1 ? "Out." : "Out!", LineJudges[v]));
         }
     }
 
@@ -64,7 +64,7 @@ public static class UmpireCalls
     private static Signal Call(string text, Voice voice)
     {
         var spoken = Speech.Say(text, voice.Name, voice.WordsPerMinute, voice.Pitch);
-        if (spoken.SampleRate != kRate) throw new InvalidOperationException($"espeak-ng spoke at {spoken.SampleRate} Hz, not {kRate}.");
+        if (spoken.SampleRate != Rate) throw new InvalidOperationException($"espeak-ng spoke at {spoken.SampleRate} Hz, not {Rate}.");
         var dry = spoken.TrimHead(-40).TrimTail(-45, 0.02);
         dry.NormalizePeak(0);
         return Mastering.OneShot(PublicAddress(dry), -1.5, 0.05);
@@ -85,15 +85,15 @@ public static class UmpireCalls
         {
             // Drive first, so the horns' band limits also take off the harmonics the drive adds.
             var x = Mastering.SoftClip(s[i] * 1.4, 1.8);
-            x = low2.HighPass(low.HighPass(x, 280, 0.707, kRate), 280, 0.707, kRate);
-            x = high.LowPass(x, 4800, 0.707, kRate);
-            s[i] = (float)(x + 0.8 * presence.BandPass(x, 2000, 1.2, kRate));
+            x = low2.HighPass(low.HighPass(x, 280, 0.707, Rate), 280, 0.707, Rate);
+            x = high.LowPass(x, 4800, 0.707, Rate);
+            s[i] = (float)(x + 0.8 * presence.BandPass(x, 2000, 1.2, Rate));
         }
-        var echoes = new Signal(kRate, s.Length);
+        var echoes = new Signal(Rate, s.Length);
         foreach (var (delay, gain) in new[] { (0.095, 0.32), (0.19, 0.18), (0.29, 0.1) }) echoes.Mix(s, delay, gain);
         Svf.LowPass(echoes, 2600);
         s.Mix(echoes, 0);
-        new Reverb(kRate, 0.82, 0.4).ApplyMono(s, 0.22);
+        new Reverb(Rate, 0.82, 0.4).ApplyMono(s, 0.22);
         return s;
     }
 }
