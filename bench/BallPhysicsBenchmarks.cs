@@ -10,9 +10,8 @@ namespace Bench;
 /// simulated with the net to one step after its second bounce, and one shot search of a baseline topspin drive.
 /// </summary>
 [MemoryDiagnoser]
-public class BallPhysicsBenchmarks
+public class BallPhysicsBenchmarks : HostedBenchmarks
 {
-    HeadlessHost? _host;
     PhysicsBodyBall _body = null!;
     PhysicsScene _court;
     BallTrajectory _rally = null!;
@@ -23,7 +22,7 @@ public class BallPhysicsBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        Host = new HeadlessHost();
         CourtColliders.CreateNet();
         var defs = TennisDefs.Instance!;
         var template = new PhysicsBodyBall(defs.ballPhysicsDefs["default"]);
@@ -55,9 +54,6 @@ public class BallPhysicsBenchmarks
             endOnBounce = true,
         };
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
 
     [Benchmark]
     public Vector3 StepBody()

@@ -10,9 +10,8 @@ namespace Bench;
 /// ball plays, simulated with the colliders. A baseline drive and a first serve.
 /// </summary>
 [MemoryDiagnoser]
-public class HitBenchmarks
+public class HitBenchmarks : HostedBenchmarks
 {
-    HeadlessHost? _host;
     TennisManager _manager = null!;
     TennisBall _ball = null!;
     StrokeConfig _drive;
@@ -21,7 +20,7 @@ public class HitBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(GameContent.Register);
+        Host = new HeadlessHost(GameContent.Register);
         ResourceManager.InitInstance();
         var court = EngineObject.Instantiate(Resources.Load<SceneObject>(CourtTemplates.PathFor(CourtType.Hard))!);
         _manager = court.GetComponent<TennisManager>()!;
@@ -33,9 +32,6 @@ public class HitBenchmarks
         _drive = defs.strokeConfig[DisposalType.GroundStrokeTopSpin];
         _serve = defs.strokeConfig[DisposalType.ServeFlat];
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
 
     [Benchmark]
     public int Drive() => Hit(new Vector3(-11.5f, 1f, 0.5f), new Vector3(8f, 0f, -2.5f), _drive, 0.8f);

@@ -6,15 +6,14 @@ namespace Bench;
 
 /// <summary>The casts a ball flight makes every sub-step, against a court's worth of colliders.</summary>
 [MemoryDiagnoser]
-public class PhysicsQueryBenchmarks
+public class PhysicsQueryBenchmarks : HostedBenchmarks
 {
     readonly RaycastHit[] _hits = new RaycastHit[40];
-    HeadlessHost? _host;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        Host = new HeadlessHost();
         AddBox("Net", new Vector3(0f, 0.457f, 0f), new Vector3(0.03f, 0.914f, 12.8f), 8);
         AddBox("PostLeft", new Vector3(0f, 0.535f, 6.4f), new Vector3(0.1f, 1.07f, 0.1f), 8);
         AddBox("PostRight", new Vector3(0f, 0.535f, -6.4f), new Vector3(0.1f, 1.07f, 0.1f), 8);
@@ -34,9 +33,6 @@ public class PhysicsQueryBenchmarks
         obj.Transform.Position = position;
         obj.AddComponent<BoxCollider>().Size = size;
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
 
     /// <summary>One sub-step of a ball flying into the net: 1/30 s at 30 m/s.</summary>
     [Benchmark]

@@ -11,11 +11,10 @@ namespace Bench;
 /// a hundred head-to-head records).
 /// </summary>
 [MemoryDiagnoser]
-public class ProfileBenchmarks
+public class ProfileBenchmarks : HostedBenchmarks
 {
     const string SaveName = "bench";
 
-    HeadlessHost? _host;
     UserProfile _profile = null!;
 
     [Params("full", "large")]
@@ -24,15 +23,12 @@ public class ProfileBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost();
+        Host = new HeadlessHost();
         ResourceManager.InitInstance();
         _profile = Profile == "large" ? ProfileFixture.Large() : ProfileFixture.Full();
         UserManager.SaveUser(_profile, SaveName);
         if (!UserManager.Instance!.LoadUser(SaveName)) throw new InvalidOperationException("The benchmark profile did not load.");
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host?.Dispose();
 
     [Benchmark]
     public void Save() => UserManager.SaveUser(_profile, SaveName);

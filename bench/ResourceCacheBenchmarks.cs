@@ -8,7 +8,7 @@ namespace Bench;
 /// scene change, which looks once through a scene of a thousand objects for users of the assets it frees.
 /// </summary>
 [MemoryDiagnoser]
-public class ResourceCacheBenchmarks
+public class ResourceCacheBenchmarks : HostedBenchmarks
 {
     const int Entries = 30;
     const int SceneObjects = 1000;
@@ -20,7 +20,6 @@ public class ResourceCacheBenchmarks
     }
 
     string _folder = "";
-    HeadlessHost? _host;
     ResourceManager? _manager;
 
     [GlobalSetup]
@@ -30,18 +29,17 @@ public class ResourceCacheBenchmarks
         Directory.CreateDirectory(Path.Combine(_folder, "Datatables", "Bench"));
         File.WriteAllText(Path.Combine(_folder, "Datatables", "ResourceManifest.json"), "{}");
         for (var i = 0; i < Entries; i++) File.WriteAllText(Path.Combine(_folder, "Datatables", "Bench", "t" + i + ".json"), "{}");
-        _host = new HeadlessHost(resourcesFolder: _folder);
+        Host = new HeadlessHost(resourcesFolder: _folder);
         ResourceManager.InitInstance();
         _manager = ResourceManager.Instance!;
         for (var i = 0; i < SceneObjects; i++) new SceneObject("o" + i).AddComponent<Holder>();
         _manager.LoadResource("Datatables/Bench/t0");
     }
 
-    [GlobalCleanup]
-    public void Cleanup()
+    protected override void Dispose(bool disposing)
     {
-        _host?.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        base.Dispose(disposing);
+        if (disposing && Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark]

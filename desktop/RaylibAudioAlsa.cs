@@ -29,8 +29,7 @@ internal static unsafe class RaylibAudioAlsa
     {
         try
         {
-            SetErrorHandler(handler);
-            return true;
+            return SetErrorHandler(handler) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

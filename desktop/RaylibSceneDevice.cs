@@ -76,7 +76,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         SetPassUniforms(_instancedShader, pass);
     }
 
-    void Clear(RenderPass pass)
+    static void Clear(RenderPass pass)
     {
         var r = pass.PixelRect;
         // The 2D sky is drawn in the target's own pixel space, whatever the last pass left.
@@ -85,19 +85,19 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         Rlgl.Scissor((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
         switch (pass.ClearFlags)
         {
-            case CameraClearFlags.SolidColor:
+            case CameraClearMode.SolidColor:
                 var c = ToRl(pass.BackgroundColor);
                 Rlgl.ClearColor(c.R, c.G, c.B, c.A);
                 Rlgl.ClearScreenBuffers();
                 break;
-            case CameraClearFlags.Skybox:
+            case CameraClearMode.Skybox:
                 Rlgl.ClearScreenBuffers();
                 var topY = pass.TargetHeight - (int)(r.Y + r.Height);
                 Raylib.DrawRectangleGradientV((int)r.X, topY, (int)r.Width, (int)r.Height,
                     ToRl(pass.Lighting.SkyTop), ToRl(pass.Lighting.SkyHorizon));
                 Rlgl.DrawRenderBatchActive();
                 break;
-            case CameraClearFlags.Depth:
+            case CameraClearMode.Depth:
                 // A clear honours the colour mask, so masking colour clears depth alone.
                 Rlgl.ColorMask(false, false, false, false);
                 Rlgl.ClearScreenBuffers();

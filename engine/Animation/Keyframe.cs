@@ -15,4 +15,7 @@ public struct Keyframe : IEquatable<Keyframe>
 
     public override readonly bool Equals(object? obj) => obj is Keyframe k && Equals(k);
     public override readonly int GetHashCode() => HashCode.Combine(Time, Value, InTangent, OutTangent);
+
+    public static bool operator ==(Keyframe a, Keyframe b) => a.Equals(b);
+    public static bool operator !=(Keyframe a, Keyframe b) => !a.Equals(b);
 }

@@ -161,13 +161,16 @@ public static class AudioSystem
         voice.Pan = pan;
     }
 
+    static readonly string[] ClipExtensions = { ".wav", ".ogg" };
+    static readonly string[] MixerExtensions = { ".json" };
+
     internal static void Reset()
     {
         for (var i = Voices.Count - 1; i >= 0; i--) End(i);
         Transitions.Clear();
         AudioListener.Reset();
         _silenceLogged = false;
-        Resources.RegisterLoader<AudioClip>(new[] { ".wav", ".ogg" }, AudioClip.FromFile);
-        Resources.RegisterLoader<AudioMixer>(new[] { ".json" }, AudioMixer.FromFile);
+        Resources.RegisterLoader<AudioClip>(ClipExtensions, AudioClip.FromFile);
+        Resources.RegisterLoader<AudioMixer>(MixerExtensions, AudioMixer.FromFile);
     }
 }

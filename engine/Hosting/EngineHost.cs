@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Diagnostics;
 using System.Globalization;
 
@@ -90,6 +91,8 @@ public sealed class EngineHost
     }
 
     /// <summary>Loads the boot scene (build index 0) when one is registered.</summary>
+    [SuppressMessage("Performance", "CA1822:Mark members as static",
+        Justification = "A step of the host's life, called on the host that was built, as RunFrame is.")]
     public void Start()
     {
         if (Scenes.Count > 0) Scenes.LoadNow(0);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Orbel;
@@ -41,6 +42,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Web addresses handed to the browser opener, in order.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
     public EngineHost Engine { get; }
+    [SuppressMessage("Performance", "CA1822:Mark members as static",
+        Justification = "The data folder of the run this host drives.")]
     public string DataFolder => Application.PersistentDataPath;
 
     /// <summary>Runs frames; returns false if the application quit on the way.</summary>

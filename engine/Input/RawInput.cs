@@ -8,14 +8,14 @@ namespace Orbel;
 /// </summary>
 public sealed class RawInput
 {
-    public Vector2 PointerPosition;
-    public readonly bool[] MouseButtons = new bool[3];
-    public float WheelDelta;
-    public readonly HashSet<Key> KeysHeld = new();
-    public readonly List<char> TypedCharacters = new();
+    public Vector2 PointerPosition { get; set; }
+    public bool[] MouseButtons { get; } = new bool[3];
+    public float WheelDelta { get; set; }
+    public HashSet<Key> KeysHeld { get; } = new();
+    public List<char> TypedCharacters { get; } = new();
 
     /// <summary>Fingers of a real touchscreen, beyond the mouse: id and position.</summary>
-    public readonly List<(int Id, Vector2 Position)> ScreenTouches = new();
+    public List<(int Id, Vector2 Position)> ScreenTouches { get; } = new();
 
     /// <summary>Clears the per-frame parts (wheel and typed text) after the engine read them.</summary>
     public void ClearFrameEvents()

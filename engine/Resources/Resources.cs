@@ -33,11 +33,15 @@ public static class Resources
 
     static Resources() => RegisterBuiltInLoaders();
 
+    static readonly string[] TextExtensions = { ".json", ".txt", ".csv", ".bytes" };
+    static readonly string[] TextureExtensions = { ".png" };
+    static readonly string[] FontExtensions = { ".ttf", ".otf" };
+
     static void RegisterBuiltInLoaders()
     {
-        RegisterLoader<TextAsset>(new[] { ".json", ".txt", ".csv", ".bytes" }, file => new TextAsset(File.ReadAllBytes(file)));
-        RegisterLoader<Texture2D>(new[] { ".png" }, Texture2D.LoadFile);
-        RegisterLoader<Font>(new[] { ".ttf", ".otf" }, Font.FromFile);
+        RegisterLoader<TextAsset>(TextExtensions, file => new TextAsset(File.ReadAllBytes(file)));
+        RegisterLoader<Texture2D>(TextureExtensions, Texture2D.LoadFile);
+        RegisterLoader<Font>(FontExtensions, Font.FromFile);
         RegisterCompanion<Texture2D, Sprite>(texture => Sprite.FromTexture(texture));
     }
 
@@ -167,7 +171,7 @@ public static class Resources
                         found.Add(derived);
             }
         }
-        else if (Generated.ContainsKey(key) && Load(key, typeof(Asset)) is { } generated)
+        else if (Generated.ContainsKey(key) && Load<Asset>(key) is { } generated)
         {
             found.Add(generated);
         }
@@ -185,7 +189,7 @@ public static class Resources
         }
         var result = new List<T>();
         foreach (var path in ListFolder(folder))
-            if (Load(path, typeof(T)) is T asset) result.Add(asset);
+            if (Load<T>(path) is { } asset) result.Add(asset);
         return result.ToArray();
     }
 

@@ -1,6 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Orbel;
 
 /// <summary>Shortcuts to the rect transform of UI objects.</summary>
+[SuppressMessage("Naming", "CA1708:Identifiers should differ by more than case",
+    Justification = "The analyzer compares the names the compiler gives the two extension blocks; the members differ.")]
 public static class RectTransformAccess
 {
     extension(SceneObject obj)

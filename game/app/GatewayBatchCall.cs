@@ -80,9 +80,9 @@ public sealed class GatewayBatchCall
             return true;
         }
 
-        if (response.ContainsKey("e"))
+        if (response.TryGetValue("e", out var gatewayError))
         {
-            _gateway.HandleGatewayError(this, response["e"]);
+            _gateway.HandleGatewayError(this, gatewayError);
             return true;
         }
         if (response["r"] is not JSArray results)

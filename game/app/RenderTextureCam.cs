@@ -26,7 +26,7 @@ public class RenderTextureCam : Behaviour
         var obj = new SceneObject("rtCam");
         var rtCam = obj.AddComponent<RenderTextureCam>();
         rtCam.cam = obj.AddComponent<Camera>();
-        rtCam.cam.ClearFlags = CameraClearFlags.SolidColor;
+        rtCam.cam.ClearFlags = CameraClearMode.SolidColor;
         rtCam.cam.BackgroundColor = new Color(0f, 0f, 0f, 0f);
         rtCam.cam.CullingMask = 1 << kRenderLayer;
         // Without a target it would clear the screen, so it waits switched off until it has one.

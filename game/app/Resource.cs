@@ -33,7 +33,7 @@ public class Resource
 
     public void LoadNow() => _internalResources = Resources.LoadAllAt(_resourcePath);
 
-    public void LoadAsync() => _resourceRequest = Resources.LoadAsync(_resourcePath, typeof(EngineObject));
+    public void LoadAsync() => _resourceRequest = Resources.LoadAsync<EngineObject>(_resourcePath);
 
     /// <summary>True unless a request is still running; a finished request becomes the one loaded object here.</summary>
     public bool IsLoaded()

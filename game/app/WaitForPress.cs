@@ -1,5 +1,5 @@
-using Orbel;
 using System.Diagnostics.CodeAnalysis;
+using Orbel;
 
 /// <summary>A routine wait for a whole tap (a press and then its release) that begins after the wait began.</summary>
 public class WaitForPress : IWaitCondition

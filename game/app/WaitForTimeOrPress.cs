@@ -1,5 +1,5 @@
-using Orbel;
 using System.Diagnostics.CodeAnalysis;
+using Orbel;
 
 /// <summary>A routine wait that ends after some game seconds, or at the release of a press that began after it.</summary>
 public class WaitForTimeOrPress : IWaitCondition

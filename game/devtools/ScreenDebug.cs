@@ -105,7 +105,7 @@ public class ScreenDebug : ScreenPanel
 
     public void BUTTON_SkipTournamentToEnd() => SkipStandaloneTournament(0);
 
-    void SkipStandaloneTournament(int remainingRounds)
+    static void SkipStandaloneTournament(int remainingRounds)
     {
         if (User is not { } user) return;
         user.currentTournament ??= NewTournament();
@@ -132,7 +132,7 @@ public class ScreenDebug : ScreenPanel
 
     public void BUTTON_SkipCareerTournamentToEnd() => SkipCareerTournamentOfCareer(0);
 
-    void SkipCareerTournamentOfCareer(int remainingRounds)
+    static void SkipCareerTournamentOfCareer(int remainingRounds)
     {
         if (Career is not { } career) return;
         career.currentCareerTournament ??= NewTournament();
@@ -183,7 +183,7 @@ public class ScreenDebug : ScreenPanel
 
     public void BUTTON_SkipTourToEnd() => SkipTour(0);
 
-    void SkipTour(int remainingRounds)
+    static void SkipTour(int remainingRounds)
     {
         if (User is not { } user) return;
         if (user.currentTour is null && NewTournament() is { } first) user.currentTour = new TourData(first);

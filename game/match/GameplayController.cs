@@ -384,7 +384,7 @@ public class GameplayController : Behaviour
 
     public Queueable CS_CelebrateMatchWinner() => Celebrate(kMatchCall);
 
-    static Queueable Celebrate(string call)
+    static QueuedDelay Celebrate(string call)
     {
         AudioManager.PlaySFXOneShot(call);
         return new QueuedDelay(kCelebrationHold);
@@ -393,7 +393,7 @@ public class GameplayController : Behaviour
     public Queueable QueuedTransitionSimple(Action? onCovered, Action? onComplete, float transitionTimeIn) =>
         new QueuedRoutine(TransitionRoutine(onCovered, onComplete, transitionTimeIn));
 
-    IEnumerator TransitionRoutine(Action? onCovered, Action? onComplete, float transitionTimeIn)
+    static IEnumerator TransitionRoutine(Action? onCovered, Action? onComplete, float transitionTimeIn)
     {
         var transition = ScreenGameplayTransition.Make(onCovered, onComplete, transitionTimeIn,
             ScreenGameplayTransition.kTransitionWaitTime, ScreenGameplayTransition.kTransitionOutTime);

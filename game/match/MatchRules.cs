@@ -225,7 +225,7 @@ public class MatchRules
     /// <summary>The match record's side of a player on court: the user's is the record's user team.</summary>
     int RecordTeamOf(TennisPlayer player) => player.GetTeamIndex() == 0 ? _match.playerTeamIndex : _match.OpponentTeamIndex;
 
-    bool IsUser(TennisPlayer player) => player.GetTeamIndex() == 0;
+    static bool IsUser(TennisPlayer player) => player.GetTeamIndex() == 0;
 
     static int Other(int team) => team == 0 ? 1 : 0;
 

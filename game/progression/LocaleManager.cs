@@ -18,6 +18,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
     const string kFirstSetLanguageEvent = "Locales:FirstSetLanguage:";
     const string kDebugFound = "<color=green>LOCALISED</color>";
     const string kDebugMissing = "<color=red>**-{0}-**</color>";
+    static readonly CompositeFormat kDebugMissingFormat = CompositeFormat.Parse(kDebugMissing);
 
     // Deep enough for any text built from others; a text that leads back to itself stops here.
     const int kMaxExpansionDepth = 8;
@@ -150,7 +151,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
     }
 
     public string GetStringDebug(string localeID) =>
-        HasLocale(localeID) ? kDebugFound : string.Format(CultureInfo.InvariantCulture, kDebugMissing, localeID);
+        HasLocale(localeID) ? kDebugFound : string.Format(CultureInfo.InvariantCulture, kDebugMissingFormat, localeID);
 
     public bool IsCustomFormatter(string name) => formaters.ContainsKey(name);
 
@@ -191,7 +192,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
             {
                 var start = Pop(braces);
                 var key = text[(start + 1)..i];
-                var replacement = context.ContainsKey(key) ? ToText(context[key]) : Expand(key, context);
+                var replacement = context.TryGetValue(key, out var given) ? ToText(given) : Expand(key, context);
                 i = ReplaceAll(ref text, start, i + 1, replacement, braces, calls);
                 nameStart = i + 1;
             }
@@ -266,6 +267,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
     {
         public static readonly HashSet<string> DefinedImages = new(StringComparer.Ordinal) { "korvel", "valdmoor" };
         public const string kCreditsSpriteAssetFormat = "<line-indent=\"300%\"><size=1000%><sprite name={0}></size></line-indent>";
+        static readonly CompositeFormat kCreditsSpriteAsset = CompositeFormat.Parse(kCreditsSpriteAssetFormat);
 
         public override string Doformat(string[] inputs, JSMap context)
         {
@@ -279,7 +281,7 @@ public class LocaleManager : OrbelSingleton<LocaleManager>
                 Logger.LogError("Requested platform button sprite is not defined: " + inputs[0]);
                 return "None";
             }
-            return string.Format(CultureInfo.InvariantCulture, kCreditsSpriteAssetFormat, inputs[0]);
+            return string.Format(CultureInfo.InvariantCulture, kCreditsSpriteAsset, inputs[0]);
         }
     }
 }

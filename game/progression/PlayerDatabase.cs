@@ -1,3 +1,4 @@
+using System.Buffers;
 using Orbel;
 
 /// <summary>
@@ -16,6 +17,7 @@ public class PlayerDatabase : OrbelSingleton<PlayerDatabase>
     public const string kFlagsLargePath = "Atlases/Flags/FlagsLarge";
     const int kLastSeed = 32;
     const int kIso3Length = 3;
+    static readonly SearchValues<char> kPathSeparators = SearchValues.Create("/\\");
 
     public Dictionary<string, CountryDef> countryByIso3 = new(StringComparer.Ordinal);
     public Dictionary<string, PlayerInfo> playerIdMap = new(StringComparer.Ordinal);
@@ -137,7 +139,7 @@ public class PlayerDatabase : OrbelSingleton<PlayerDatabase>
 
     public Sprite? GetLargeCountryFlag(string? iso3) => Flag(iso3, ref _flagsLarge, kFlagsLargePath, "no large flags atlas!");
 
-    Sprite? Flag(string? iso3, ref Atlas? atlas, string atlasPath, string missingAtlas)
+    static Sprite? Flag(string? iso3, ref Atlas? atlas, string atlasPath, string missingAtlas)
     {
         atlas ??= LoadAtlas(atlasPath);
         if (atlas is null)
@@ -242,7 +244,7 @@ public class PlayerDatabase : OrbelSingleton<PlayerDatabase>
         if (Loaded?.UsersOwnRecord(player) is { } own) return UserPortraits.For(own);
         var fullName = player.GetFullname();
         var path = (player.gender == Gender.Female ? kHeadshotsFemalePath : kHeadshotsMalePath) + fullName;
-        if (fullName.IndexOfAny(new[] { '/', '\\' }) >= 0 || !ResourcePaths.IsSafe(path))
+        if (fullName.AsSpan().IndexOfAny(kPathSeparators) >= 0 || !ResourcePaths.IsSafe(path))
         {
             Logger.LogWarning("Headshot path of " + player.uniqueId + " is not a safe resource path, showing the default: " + path);
             return Loaded?.HeadshotDefault();

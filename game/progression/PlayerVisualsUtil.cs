@@ -71,7 +71,7 @@ public static class PlayerVisualsUtil
         ["female01"] = "PlayerVisuals/Hair/hairFemale01", ["female02"] = "PlayerVisuals/Hair/hairFemale02",
     };
 
-    static IReadOnlyDictionary<string, string> SkinTextures(string idPrefix, string filePrefix)
+    static Dictionary<string, string> SkinTextures(string idPrefix, string filePrefix)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var shade in SkinShades) map[idPrefix + shade] = "PlayerVisuals/Skin/" + filePrefix + shade + "_col";

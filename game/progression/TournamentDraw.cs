@@ -118,22 +118,22 @@ public static class TournamentDraw
 
         bool IsFull => p1 is not null || p2 is not null;
 
-        public override void ApplyMatch(PlayerInfo? player1, PlayerInfo? player2, bool tryTop)
+        public override void ApplyMatch(PlayerInfo? p1, PlayerInfo? p2, bool tryTop)
         {
             if (IsFull) throw new InvalidOperationException("Player node is full!?");
-            p1 = player1;
-            p2 = player2;
+            this.p1 = p1;
+            this.p2 = p2;
         }
 
-        public override void ApplyRemoveLast(out PlayerInfo? player1, out PlayerInfo? player2)
+        public override void ApplyRemoveLast(out PlayerInfo? p1, out PlayerInfo? p2)
         {
             if (!IsFull) throw new InvalidOperationException("Trying to remove match from node that has no players");
-            player1 = p1;
-            player2 = p2;
-            p1 = p2 = null;
+            p1 = this.p1;
+            p2 = this.p2;
+            this.p1 = this.p2 = null;
         }
 
-        public override void ApplyMatchNextTo(PlayerInfo? player1, PlayerInfo? player2, bool tryTop) =>
+        public override void ApplyMatchNextTo(PlayerInfo? p1, PlayerInfo? p2, bool tryTop) =>
             throw new NotImplementedException("not implemented");
 
         public override List<PlayerInfo?[]> GetAsList() => new() { new[] { p1, p2 } };

@@ -82,7 +82,7 @@ public class ScreenStadiaSelect : ScreenPanel
         if (lockText?.Transform.Parent?.SceneObject.GetComponent<Image>() is { } banner) banner.Enabled = shown;
     }
 
-    void UpdateLockState(CourtType thisCourt, CourtType dependsOnCourt, SceneObject? panel, Image? image, Image? lockImage, Text? lockText,
+    static void UpdateLockState(CourtType thisCourt, CourtType dependsOnCourt, SceneObject? panel, Image? image, Image? lockImage, Text? lockText,
         Text? nameText)
     {
         if (!UserProfile.IsCourtEnabled(thisCourt))

@@ -29,7 +29,7 @@ internal sealed class HumanoidParts
 
     void Part(int bone, Mesh mesh, Vector3 position, Vector3 size, Vector3 euler = default, Color? region = null)
     {
-        _builder.CurrentBone = BoneWeight.Single(bone);
+        _builder.CurrentBone = BoneWeight.Rigid(bone);
         _builder.CurrentColor = region ?? _plain;
         // Sizes and places are for the 1.85 m build, in the bone's frame; the build scale applies to both.
         var local = Matrix4x4.CreateScale(size * _scale) * Matrix4x4.CreateFromQuaternion(Quat.Euler(euler))

@@ -9,17 +9,17 @@ namespace Orbel;
 /// </summary>
 public sealed class HumanoidRig : Component
 {
-    public SkinnedMeshRenderer SkinRenderer = null!;
-    public SkinnedMeshRenderer ClothingRenderer = null!;
-    public SkinnedMeshRenderer RacketRenderer = null!;
-    public SkinnedMeshRenderer RacketStringRenderer = null!;
+    public SkinnedMeshRenderer SkinRenderer { get; set; } = null!;
+    public SkinnedMeshRenderer ClothingRenderer { get; set; } = null!;
+    public SkinnedMeshRenderer RacketRenderer { get; set; } = null!;
+    public SkinnedMeshRenderer RacketStringRenderer { get; set; } = null!;
 
     /// <summary>The object whose child renderers are the hair.</summary>
-    public Transform Hair = null!;
-    public Transform BlobShadow = null!;
-    public Transform Head = null!;
-    public Transform BallServeJoint = null!;
-    public Animator Animator = null!;
+    public Transform Hair { get; set; } = null!;
+    public Transform BlobShadow { get; set; } = null!;
+    public Transform Head { get; set; } = null!;
+    public Transform BallServeJoint { get; set; } = null!;
+    public Animator Animator { get; set; } = null!;
 
     static readonly (int Bone, int Parent, Vector3 Position)[] Skeleton =
     {

@@ -29,7 +29,7 @@ public sealed class Camera : Behaviour
     /// <summary>Half the view's height in metres when orthographic.</summary>
     public float OrthographicSize { get; set; } = 5f;
 
-    public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
+    public CameraClearMode ClearFlags { get; set; } = CameraClearMode.Skybox;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f, 0f);
 
     /// <summary>Bit i set: objects on layer i are drawn.</summary>

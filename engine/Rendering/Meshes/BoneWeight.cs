@@ -7,7 +7,7 @@ public struct BoneWeight : IEquatable<BoneWeight>
     public float Weight0, Weight1, Weight2, Weight3;
 
     /// <summary>A vertex carried by one bone alone.</summary>
-    public static BoneWeight Single(int bone) => new() { BoneIndex0 = bone, Weight0 = 1f };
+    public static BoneWeight Rigid(int bone) => new() { BoneIndex0 = bone, Weight0 = 1f };
 
     /// <summary>A vertex shared by two bones; the weights are normalised.</summary>
     public static BoneWeight Blend(int boneA, int boneB, float weightB)
@@ -22,4 +22,7 @@ public struct BoneWeight : IEquatable<BoneWeight>
 
     public override readonly bool Equals(object? obj) => obj is BoneWeight b && Equals(b);
     public override readonly int GetHashCode() => HashCode.Combine(BoneIndex0, BoneIndex1, Weight0, Weight1);
+
+    public static bool operator ==(BoneWeight a, BoneWeight b) => a.Equals(b);
+    public static bool operator !=(BoneWeight a, BoneWeight b) => !a.Equals(b);
 }

@@ -55,7 +55,7 @@ public sealed class RenderPass
     public int TargetWidth { get; internal set; }
     public int TargetHeight { get; internal set; }
 
-    public CameraClearFlags ClearFlags { get; internal set; }
+    public CameraClearMode ClearFlags { get; internal set; }
     public Color BackgroundColor { get; internal set; }
 
     public int CullingMask { get; internal set; }

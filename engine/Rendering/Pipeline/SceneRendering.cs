@@ -37,5 +37,5 @@ public static class SceneRendering
     }
 
     internal readonly record struct CubemapCapture(Cubemap Cubemap, Vector3 Position, float Near, float Far, int CullingMask,
-        CameraClearFlags ClearFlags, Color Background);
+        CameraClearMode ClearFlags, Color Background);
 }

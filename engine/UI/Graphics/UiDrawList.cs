@@ -5,9 +5,9 @@ namespace Orbel;
 /// <summary>The frame's UI drawing, built by <see cref="UiRenderer"/> and drawn by the backend's <see cref="IUiDevice"/>.</summary>
 public sealed class UiDrawList
 {
-    public readonly List<UiCommand> Commands = new();
-    public readonly List<UiGlyph> Glyphs = new();
-    public readonly List<Vector2> Points = new();
+    public List<UiCommand> Commands { get; } = new();
+    public List<UiGlyph> Glyphs { get; } = new();
+    public List<Vector2> Points { get; } = new();
 
     public int ScreenWidth { get; internal set; }
     public int ScreenHeight { get; internal set; }

@@ -19,7 +19,7 @@ public sealed class UiPolyline : Graphic
         get => _points.Count;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             while (_points.Count > value) _points.RemoveAt(_points.Count - 1);
             while (_points.Count < value) _points.Add(_points.Count > 0 ? _points[^1] : Vector2.Zero);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 /// <summary>A value compared with a target by one comparer, with a text that explains it ({0} is the target).</summary>
@@ -42,6 +43,8 @@ public struct Condition<T>
     /// Compares by the comparer. Values must be comparable and of one runtime type (mixed types log and
     /// give false); a has-value test only asks whether the value is there, so it needs no target.
     /// </summary>
+    [SuppressMessage("Usage", "CA2201:Do not raise reserved exception types",
+        Justification = "A plain Exception with this message is how the game reports an undefined comparison.")]
     public static bool Compare(T value, T target, ConditionComparer comparison)
     {
         if (comparison == ConditionComparer.HasValue) return HasValue(value);

@@ -1,5 +1,6 @@
-using System.Collections;
 using System.Collections.Concurrent;
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -207,6 +208,8 @@ internal sealed class JsonValueWriter
     /// <summary>Names are renamed unless the value's own type is marked serializable.</summary>
     bool RenamesFor(object value) => _renames && !value.GetType().IsDefined(typeof(SerializableAttribute), false);
 
+    [SuppressMessage("Usage", "CA2208:Instantiate argument exceptions correctly",
+        Justification = "The missing map is the encryptionMap argument of the Encode call that started this write.")]
     string Rename(string name)
     {
         if (_renameMap is null) throw new ArgumentNullException("encryptionMap", "A renaming map is needed to write member names");

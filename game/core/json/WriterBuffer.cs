@@ -5,7 +5,7 @@ using System.Text;
 /// thread (a custom writer that encodes something itself) gets a builder of its own, so neither text
 /// is disturbed.
 /// </summary>
-internal sealed class WriterBuffer
+internal sealed class WriterBuffer : IDisposable
 {
     const int kCapacity = 2048;
     const int kMaxKeptCapacity = 1 << 20;
@@ -17,6 +17,8 @@ internal sealed class WriterBuffer
     }
 
     readonly ThreadLocal<State> _state = new(static () => new State());
+
+    public void Dispose() => _state.Dispose();
 
     /// <summary>The builder of the write in progress on this thread, or the shared one when none is.</summary>
     public StringBuilder Current

@@ -1,7 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Orbel;
-using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// A random-or-default value: while <see cref="useRange"/> is set, draws fall in [min, max], otherwise

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Korvel;
 using Orbel;
@@ -179,6 +180,8 @@ public static class CustomReflectors
         var other => throw new InvalidCastException("The corner \"" + key + "\" of a box must be a list, not " + other.GetType().Name),
     };
 
+    [SuppressMessage("Usage", "CA2201:Do not raise reserved exception types",
+        Justification = "The value readers report a list too short for its value as an index out of range.")]
     static void RequireLength(JSArray list, int length, string what)
     {
         if (list.Count < length)

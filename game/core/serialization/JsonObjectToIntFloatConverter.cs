@@ -11,7 +11,7 @@ using System.Text.Json.Serialization;
 /// </summary>
 public sealed class JsonObjectToIntFloatConverter : JsonConverter<object>
 {
-    public override bool CanConvert(Type objectType) => objectType == typeof(object);
+    public override bool CanConvert(Type typeToConvert) => typeToConvert == typeof(object);
 
     public override object? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
         ReadJson(ref reader, options);

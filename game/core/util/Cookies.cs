@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>
 /// Values of any type under text keys, in memory only. Reads are typed: a value comes back only when
 /// its runtime type is exactly the type asked for.
@@ -25,6 +27,8 @@ public class Cookies
         else values[key] = value;
     }
 
+    [SuppressMessage("Usage", "CA2201:Do not raise reserved exception types",
+        Justification = "A plain Exception with this message is how the game reports a missing or mistyped cookie.")]
     public T GetCookie<T>(string? key)
     {
         if (key is null || !values.TryGetValue(key, out var value)) throw new Exception(kMissingKeyMessage);
@@ -60,6 +64,8 @@ public class Cookies
 
     public void SetMaxCookie(string? key, float value) => Update(key, value, MathF.Max);
 
+    [SuppressMessage("Usage", "CA2201:Do not raise reserved exception types",
+        Justification = "A plain Exception with this message is how the game reports a missing or mistyped cookie.")]
     void Update<TNumber>(string? key, TNumber value, Func<TNumber, TNumber, TNumber> combine) where TNumber : struct
     {
         if (key is null)

@@ -1,6 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orbel;
-using System.Diagnostics.CodeAnalysis;
 
 /// <summary>
 /// Operations on scene-graph nodes, matrices, vectors and collections shared across the game. The collection

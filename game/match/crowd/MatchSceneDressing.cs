@@ -96,7 +96,7 @@ public static class MatchSceneDressing
         cameraObject.Transform.LocalRotation = Quat.Euler(4f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearFlags = CameraClearMode.SolidColor;
         camera.BackgroundColor = Color.FromBytes(20, 26, 38);
         var crowd = cameraObject.AddComponent<CrowdManager>();
         crowd.RenderTexture = new RenderTexture(320, 180);

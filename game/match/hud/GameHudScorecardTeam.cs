@@ -1,5 +1,5 @@
-using Orbel;
 using System.Diagnostics.CodeAnalysis;
+using Orbel;
 
 /// <summary>One team's row of the scorecard: names, flags, the serving marker and the score cells.</summary>
 public class GameHudScorecardTeam : Behaviour

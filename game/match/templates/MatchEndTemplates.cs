@@ -208,7 +208,7 @@ public static class MatchEndTemplates
         var camera = cameraObject.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.CullingMask = 1 << ScreenTournamentComplete.kLayerUi;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearFlags = CameraClearMode.SolidColor;
         camera.BackgroundColor = UiKit.NavyRaised;
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 2000f;

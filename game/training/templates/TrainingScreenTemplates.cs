@@ -12,6 +12,8 @@ public static class TrainingScreenTemplates
     static readonly Vector2 kLauncherButton = new(180f, 72f);
     static readonly Vector2 kMenuButton = new(560f, 96f);
     const float kReceiveColumnWidth = 220f;
+    static readonly string[] kLauncherPositionTexts = { "training_launcher_near", "training_launcher_mid", "training_launcher_far" };
+    static readonly string[] kLauncherTimerTexts = { "training_delay_none", "training_delay_short", "training_delay_long" };
 
     public static void Register()
     {
@@ -38,9 +40,9 @@ public static class TrainingScreenTemplates
         UiKit.Place(receive, UiKit.BottomLeft, UiKit.BottomLeft, Vector2.Zero, new Vector2(kReceiveColumnWidth, 1080f));
         screen.receiveControls = receive.SceneObject.AddComponent<CanvasGroup>();
         screen.launcherPositionControls = LauncherColumn("LauncherPositionControls", receive, 540f, "training_launcher_position",
-            new[] { "training_launcher_near", "training_launcher_mid", "training_launcher_far" }, "BUTTON_SetLauncherPosition", screen.positionButtons);
+            kLauncherPositionTexts, "BUTTON_SetLauncherPosition", screen.positionButtons);
         screen.launcherTimerControls = LauncherColumn("LauncherTimerControls", receive, 180f, "training_launcher_delay",
-            new[] { "training_delay_none", "training_delay_short", "training_delay_long" }, "BUTTON_SetLauncherTimer", screen.timerButtons);
+            kLauncherTimerTexts, "BUTTON_SetLauncherTimer", screen.timerButtons);
 
         screen.serveUiFeedback = MatchScreenTemplates.Feedback<HudServeFeedback>("ServeFeedback", root, new Vector2(-60f, 200f));
         screen.strokeUiFeedback = MatchScreenTemplates.Feedback<HudStrokeFeedback>("StrokeFeedback", root, new Vector2(-60f, 200f));

@@ -1,7 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Orbel;
-using System.Diagnostics.CodeAnalysis;
 
 /// <summary>A screen for trying the screen system by hand: a panel at a random place that tells its focus, family and age.</summary>
 public class BasicScreen : ScreenPanel

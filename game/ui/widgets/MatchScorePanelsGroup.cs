@@ -5,6 +5,7 @@ using Orbel;
 public class MatchScorePanelsGroup : Behaviour
 {
     const string kSetWinnerColour = "#0090D7FF";
+    static readonly string[] kNoGamesText = { "0-0" };
 
     public RectTransform? scorePanelAnchor;
     /// <summary>The cell template, a child of the anchor, kept hidden.</summary>
@@ -27,7 +28,7 @@ public class MatchScorePanelsGroup : Behaviour
                 var colour = over ? (set.IsNewSet ? dim : lit) : (i == match.currentSetIndex ? lit : dim);
                 cell.SetData(new[] { SetText(set) }, colour);
             }
-            else cell.SetData(new[] { "0-0" }, Color.Black);
+            else cell.SetData(kNoGamesText, Color.Black);
         }
         scorePanel.SceneObject.SetActive(false);
     }

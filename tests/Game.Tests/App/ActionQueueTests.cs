@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Orbel;
 
@@ -63,7 +64,7 @@ public class ActionQueueTests
         using var _ = host;
         owner.Queue.QueueAction(new RecordedStep("wait", new QueuedDelayOrInput(1.01f, minWait), _log), true);
 
-        for (var k = 1; k <= 40 && !_log.Any(e => e.StartsWith("wait.end")); k++)
+        for (var k = 1; k <= 40 && !_log.Any(e => e.StartsWith("wait.end", StringComparison.Ordinal)); k++)
         {
             if (k == pressFrame) host.PointerDown(new Vector2(100, 100));
             else host.PointerUp();
@@ -71,7 +72,7 @@ public class ActionQueueTests
         }
 
         Assert.Equal($"wait.start@{f + 1}", _log[0]);
-        Assert.Equal($"wait.end@{f + endFrame}", _log.Single(e => e.StartsWith("wait.end")));
+        Assert.Equal($"wait.end@{f + endFrame}", _log.Single(e => e.StartsWith("wait.end", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -98,8 +99,8 @@ public class ActionQueueTests
         owner.Queue.QueueAction(new RecordedStep("second", second, _log), true);
         host.Step(120);
 
-        var started = Frame(_log.Single(e => e.StartsWith("second.start")));
-        var ended = Frame(_log.Single(e => e.StartsWith("second.end")));
+        var started = Frame(_log.Single(e => e.StartsWith("second.start", StringComparison.Ordinal)));
+        var ended = Frame(_log.Single(e => e.StartsWith("second.end", StringComparison.Ordinal)));
         Assert.Equal(expectedFrames, ended - started);
     }
 
@@ -183,8 +184,8 @@ public class ActionQueueTests
         owner.Queue.QueueAction(Single("next"), true);
         host.Step(8);
 
-        Assert.Single(_log, e => e.StartsWith("broken.end"));
-        Assert.Contains(_log, e => e.StartsWith("next.end"));
+        Assert.Single(_log, e => e.StartsWith("broken.end", StringComparison.Ordinal));
+        Assert.Contains(_log, e => e.StartsWith("next.end", StringComparison.Ordinal));
         var error = Assert.Single(log.Errors);
         Assert.StartsWith("Exception in queued action", error);
         Assert.Contains("broken " + failing, error);
@@ -203,8 +204,8 @@ public class ActionQueueTests
         owner.SceneObject.SetActive(true);
         host.Step(3);
 
-        Assert.Contains(_log, e => e.StartsWith("long.end"));
-        Assert.Contains(_log, e => e.StartsWith("next.end"));
+        Assert.Contains(_log, e => e.StartsWith("long.end", StringComparison.Ordinal));
+        Assert.Contains(_log, e => e.StartsWith("next.end", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -270,5 +271,5 @@ public class ActionQueueTests
         then();
     }
 
-    static int Frame(string entry) => int.Parse(entry[(entry.IndexOf('@') + 1)..]);
+    static int Frame(string entry) => int.Parse(entry[(entry.IndexOf('@') + 1)..], CultureInfo.InvariantCulture);
 }

@@ -2,7 +2,7 @@ using Orbel;
 
 namespace Game.Tests.App;
 
-public class DefinitionTests : IDisposable
+public sealed class DefinitionTests : IDisposable
 {
     readonly TempResources _resources = new();
 

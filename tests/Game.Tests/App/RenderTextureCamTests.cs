@@ -20,7 +20,7 @@ public sealed class RenderTextureCamTests : IDisposable
 
         Assert.Equal("rtCam", rtCam.SceneObject.Name);
         Assert.Same(rtCam.SceneObject.GetComponent<Camera>(), rtCam.cam);
-        Assert.Equal(CameraClearFlags.SolidColor, rtCam.cam.ClearFlags);
+        Assert.Equal(CameraClearMode.SolidColor, rtCam.cam.ClearFlags);
         Assert.Equal(new Color(0, 0, 0, 0), rtCam.cam.BackgroundColor);
         Assert.Equal(1 << 20, rtCam.cam.CullingMask);
         Assert.Equal(new Vector3(0, 0.53f, 0), rtCam.Transform.Position);

@@ -2,7 +2,7 @@ using Orbel;
 
 namespace Game.Tests.App;
 
-public class ResourceManagerTests : IDisposable
+public sealed class ResourceManagerTests : IDisposable
 {
     readonly TempResources _resources = new();
 

@@ -11,7 +11,7 @@ public sealed class CrashReportTests : IDisposable
         if (File.Exists(_folder)) File.Delete(_folder);
     }
 
-    static Exception Thrown()
+    static InvalidOperationException Thrown()
     {
         try
         {

@@ -2,7 +2,7 @@ using Orbel;
 
 namespace Game.Tests.Core;
 
-public class DefsUtilTests : IDisposable
+public sealed class DefsUtilTests : IDisposable
 {
     readonly List<string> _folders = new();
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Orbel;
@@ -36,7 +37,7 @@ public class JsonEncodeTests
     public void Doubles_read_back_exactly(double value, string text)
     {
         Assert.Equal(text, JSON.Encode(value));
-        Assert.Equal(value, Convert.ToDouble(((JSArray)JSON.Decode("[" + text + "]")!)[0]));
+        Assert.Equal(value, Convert.ToDouble(((JSArray)JSON.Decode("[" + text + "]")!)[0], CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -112,7 +113,7 @@ public class JsonEncodeTests
         public override string ToString() => _name;
     }
 
-    class DerivedRecord : Record
+    sealed class DerivedRecord : Record
     {
         public float spin = 0.5f;
     }
@@ -124,7 +125,7 @@ public class JsonEncodeTests
         Assert.Equal("{\"spin\":0.5,\"speed\":3,\"spot\":[1,0,2],\"court\":\"Clay\"}", JSON.Encode(new DerivedRecord()));
     }
 
-    class Node
+    sealed class Node
     {
         public string name = "n";
         public Node? next;
@@ -156,7 +157,7 @@ public class JsonEncodeTests
         Assert.Equal("[1,[\"x\",2]]", JSONEncrypted.Encode(new JSArray { 1L, new Wrapped { inner = new JSArray { "x", 2L } } }, null));
     }
 
-    class Wrapped
+    sealed class Wrapped
     {
         public JSArray inner = new();
     }

@@ -4,7 +4,7 @@ public class JsonRenamingTests
 {
     static readonly Dictionary<string, string> Rename = new() { ["speed"] = "s", ["x"] = "renamedX" };
 
-    class Shot
+    sealed class Shot
     {
         public float speed = 1f;
         public float spin = 2f;
@@ -12,7 +12,7 @@ public class JsonRenamingTests
     }
 
     [Serializable]
-    class MarkedShot
+    sealed class MarkedShot
     {
         public float speed = 1f;
         public float spin = 2f;

@@ -21,7 +21,7 @@ public class DebugUtilTests
     static void Close(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < kTolerance, $"expected {expected}, got {actual}");
 
-    static void AssertClosedChain(IReadOnlyList<DebugLines.Line> lines)
+    static void AssertClosedChain(List<DebugLines.Line> lines)
     {
         for (var i = 0; i < lines.Count; i++) Close(lines[i].End, lines[(i + 1) % lines.Count].Start);
     }

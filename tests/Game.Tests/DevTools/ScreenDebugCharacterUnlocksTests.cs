@@ -37,7 +37,7 @@ public sealed class ScreenDebugCharacterUnlocksTests : IDisposable
     }
 
     /// <summary>The drawn row showing the player, found by its name.</summary>
-    ButtonCommon Row(ScreenDebugCharacterUnlocks screen, PlayerInfo player) =>
+    static ButtonCommon Row(ScreenDebugCharacterUnlocks screen, PlayerInfo player) =>
         screen.SceneObject.GetComponentsInChildren<ButtonCommon>()
             .Single(b => b.SceneObject.ActiveInHierarchy && b.GetGraphicChild<Text>(ScreenDebugCharacterUnlocks.kRowName)?.Value == player.GetFullname());
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orbel;
 
 namespace Game.Tests.Match;
@@ -45,7 +46,7 @@ public class InMatchHudTests
         var two = Row(card.scoreTeam2!);
         Assert.Equal("6", one[1]);
         Assert.Equal("6", two[1]);
-        Assert.Equal(8, int.Parse(one[2]) + int.Parse(two[2]));
+        Assert.Equal(8, int.Parse(one[2], CultureInfo.InvariantCulture) + int.Parse(two[2], CultureInfo.InvariantCulture));
     }
 
     [Fact]

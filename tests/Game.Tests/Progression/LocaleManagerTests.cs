@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Game.Tests.App;
 using Game.Tests.Core;
 using Orbel;
@@ -65,13 +67,15 @@ public sealed class LocaleManagerTests : IDisposable
     [InlineData("unclosed", "a {b and (c")]
     public void Texts_without_a_context(string? id, string? expected) => Assert.Equal(expected, Locale.GetString(id));
 
+    static readonly CompositeFormat CreditsImage = CompositeFormat.Parse(LocaleManager.CustomFormatter_CreditsImage.kCreditsSpriteAssetFormat);
+
     public static TheoryData<string, JSMap, string> ContextCases => new()
     {
         { "level_line", Context(("level", 3)), "You are 3" },
         { "twice", Context(("who", "Ana")), "Ana and Ana" },
         { "outer", Context(("name", "Ana")), "Hello player Ana" },
         { "built_key", Context(("kind", "speed")), "Fast" },
-        { "credits_from_context", Context(("logo", "valdmoor")), string.Format(LocaleManager.CustomFormatter_CreditsImage.kCreditsSpriteAssetFormat, "valdmoor") },
+        { "credits_from_context", Context(("logo", "valdmoor")), string.Format(CultureInfo.InvariantCulture, CreditsImage, "valdmoor") },
         { "speed", Context(("value", 150.5f)), "150.5 km/h" },
     };
 

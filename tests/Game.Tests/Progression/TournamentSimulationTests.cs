@@ -40,7 +40,7 @@ public sealed class TournamentSimulationTests : IDisposable
         // Matches go the distance as well as ending in straight sets.
         Assert.Equal(Enumerable.Range((bestOf + 1) / 2, bestOf / 2 + 1), setCounts.Order());
         if (minGames == 6) Assert.Contains("7-6", scores);
-        if (minGames == 6 && advantage) Assert.Contains(scores, s => s.StartsWith("1", StringComparison.Ordinal) && s != "1-0");
+        if (minGames == 6 && advantage) Assert.Contains(scores, s => s.StartsWith('1') && s != "1-0");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Game.Tests.App;
 using Orbel;
@@ -11,7 +12,7 @@ public sealed class TournamentSizeTests
     {
         var json = new StringBuilder("{\n  \"user_male_01\": { \"gender\": 0, \"name\": \"Jamie\", \"surname\": \"Rowe\", \"drawOrder\": 0 }");
         for (var i = 1; i <= opponents; i++)
-            json.Append($",\n  \"m_{i:D3}\": {{ \"gender\": 0, \"name\": \"P{i}\", \"surname\": \"Q{i}\"{(i <= 32 ? $", \"drawOrder\": {i}" : "")} }}");
+            json.Append(CultureInfo.InvariantCulture, $",\n  \"m_{i:D3}\": {{ \"gender\": 0, \"name\": \"P{i}\", \"surname\": \"Q{i}\"{(i <= 32 ? $", \"drawOrder\": {i}" : "")} }}");
         json.Append("\n}");
         return new TempResources().Write("Datatables/Defs/PlayerInfo.json", json.ToString()).Write("Datatables/Defs/CountryDefs.json", "{}");
     }

@@ -102,7 +102,7 @@ public class LineCallFlightTests
     }
 
     /// <summary>Player 0 plays towards +x and serves into the deuce court; a return first needs the opponent's serve.</summary>
-    static TennisPlayer StartPoint(CourtFixture court, bool served)
+    static RecordingPlayer StartPoint(CourtFixture court, bool served)
     {
         court.Manager.InitPoint(true, true, ServiceBoxType.DeuceCourt);
         court.Ball.ResetPointState();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Game.Tests.Support;
 using Orbel;
@@ -26,7 +27,7 @@ public sealed class MatchWidgetTests : IDisposable
 
         headshot.SetToPlayer(player, false);
 
-        Assert.Equal(string.Format(format, player.name, player.surname, player.surname!.ToUpperInvariant()), headshot.playerName!.Value);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, format, player.name, player.surname, player.surname!.ToUpperInvariant()), headshot.playerName!.Value);
         Assert.Equal(PlayerDatabase.GetCountryDef(player.countryIso3)!.ioc, headshot.countryISO!.Value);
         Assert.Same(PlayerDatabase.GetPlayerHeadshot(player), headshot.headhsot!.Sprite);
         Assert.True(headshot.headhsot.Enabled && headshot.flag!.Enabled && headshot.flag.Sprite is not null);

@@ -31,7 +31,7 @@ public sealed class PlayerListTests : IDisposable
         return list;
     }
 
-    IEnumerable<PlayerListItem> Items(PlayerList list) => list.recylcled!.ActiveItems
+    static IEnumerable<PlayerListItem> Items(PlayerList list) => list.recylcled!.ActiveItems
         .SelectMany(o => o.rectTrans.SceneObject.GetComponent<PlayerListRow>()?.items ?? new[] { o.rectTrans.SceneObject.GetComponent<PlayerListItem>()! });
 
     PlayerListItem ItemOf(PlayerList list, PlayerInfo player) => Items(list).First(i => i.Player == player);

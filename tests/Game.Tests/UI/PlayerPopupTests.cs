@@ -35,7 +35,7 @@ public sealed class PlayerPopupTests : IDisposable
         _game.Step();
     }
 
-    IEnumerable<string> FtueEvents() => ((LocalAnalytics)PlatformServices.Analytics).Events.Select(e => e.Name).Where(n => n.StartsWith("Tutorial:FTUE", StringComparison.Ordinal));
+    static IEnumerable<string> FtueEvents() => ((LocalAnalytics)PlatformServices.Analytics).Events.Select(e => e.Name).Where(n => n.StartsWith("Tutorial:FTUE", StringComparison.Ordinal));
 
     [Fact]
     public void Continuing_waits_for_both_names_and_then_names_both_of_the_users_players_saves_and_runs_on()
@@ -176,7 +176,7 @@ public sealed class PlayerPopupTests : IDisposable
         Assert.Equal(new[] { (0, 1, 0, 0) }, saved);
     }
 
-    MatchData MatchAgainst(PlayerInfo opponent) =>
+    static MatchData MatchAgainst(PlayerInfo opponent) =>
         new(UserManager.Instance!.GetUserPlayer(Gender.Male)!, opponent, 3, 6, false, 0, Difficulty.easy, CourtType.Hard);
 
     [Fact]

@@ -11,14 +11,14 @@ public class DelaunayTests
         return triangles;
     }
 
-    static double SignedArea(IReadOnlyList<Vector2> p, IndexTriangle t)
+    static double SignedArea(List<Vector2> p, IndexTriangle t)
     {
         Vector2 a = p[t.Index1], b = p[t.Index2], c = p[t.Index3];
         return 0.5 * ((double)(b.X - a.X) * (c.Y - a.Y) - (double)(b.Y - a.Y) * (c.X - a.X));
     }
 
     /// <summary>Positive when d lies strictly inside the circumcircle of the counter-clockwise triangle, relative to its size.</summary>
-    static double InCircle(IReadOnlyList<Vector2> p, IndexTriangle t, Vector2 d)
+    static double InCircle(List<Vector2> p, IndexTriangle t, Vector2 d)
     {
         Vector2 a = p[t.Index1], b = p[t.Index2], c = p[t.Index3];
         double adx = a.X - d.X, ady = a.Y - d.Y, bdx = b.X - d.X, bdy = b.Y - d.Y, cdx = c.X - d.X, cdy = c.Y - d.Y;
@@ -27,7 +27,7 @@ public class DelaunayTests
             + (cdx * cdx + cdy * cdy) * (adx * bdy - bdx * ady);
     }
 
-    static void AssertDelaunay(IReadOnlyList<Vector2> points, List<IndexTriangle> triangles, double expectedArea)
+    static void AssertDelaunay(List<Vector2> points, List<IndexTriangle> triangles, double expectedArea)
     {
         var area = 0.0;
         foreach (var t in triangles)

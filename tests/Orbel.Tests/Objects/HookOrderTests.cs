@@ -99,7 +99,7 @@ public class HookOrderTests
     {
         public static string FailingHook = "";
 
-        void Fail(string hook)
+        static void Fail(string hook)
         {
             if (hook == FailingHook) throw new InvalidOperationException("boom in " + hook);
         }

@@ -104,7 +104,7 @@ public class MeshTests
         var root = new SceneObject("root");
         var bone = new SceneObject("bone");
         bone.Transform.SetParent(root.Transform, false);
-        var builder = new MeshBuilder { CurrentBone = BoneWeight.Single(0) };
+        var builder = new MeshBuilder { CurrentBone = BoneWeight.Rigid(0) };
         builder.Add(PrimitiveMeshes.Box(), Matrix4x4.CreateTranslation(0, 1, 0));
         var mesh = builder.Build("arm", new[] { Matrix4x4.Identity });
         var skinned = root.AddComponent<SkinnedMeshRenderer>();

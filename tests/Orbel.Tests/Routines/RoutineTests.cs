@@ -72,7 +72,7 @@ public class RoutineTests
         eof.StartRoutine(EndOfFrameAfterUpdate(eof));
         host.Step();
         host.Step();
-        Assert.Equal(new[] { "waiting@2", "after-late@2" }, eof.Steps.Where(s => !s.StartsWith("update") && !s.StartsWith("late")));
+        Assert.Equal(new[] { "waiting@2", "after-late@2" }, eof.Steps.Where(s => !s.StartsWith("update", StringComparison.Ordinal) && !s.StartsWith("late", StringComparison.Ordinal)));
         Assert.True(eof.Steps.IndexOf("late@2") < eof.Steps.IndexOf("after-late@2"));
 
         static IEnumerator EndOfFrameAfterUpdate(Runner r)
@@ -111,7 +111,7 @@ public class RoutineTests
         runner.StartRoutine(Parent(runner));
         host.Step(3);
         Assert.Equal(new[] { "parent@1", "child@1", "child-done@3", "parent-done@3" },
-            runner.Steps.Where(s => !s.StartsWith("update") && !s.StartsWith("late")));
+            runner.Steps.Where(s => !s.StartsWith("update", StringComparison.Ordinal) && !s.StartsWith("late", StringComparison.Ordinal)));
 
         static IEnumerator Parent(Runner r)
         {
@@ -141,7 +141,7 @@ public class RoutineTests
         var awaited = other.StartRoutine(ending == "finish" ? other.Yielding(Wait.Seconds(0.1f), "awaited") : other.Ticking());
         waiter.StartRoutine(waiter.WaitFor(awaited));
         host.Step(2);
-        Assert.DoesNotContain(waiter.Steps, s => s.StartsWith("resumed"));
+        Assert.DoesNotContain(waiter.Steps, s => s.StartsWith("resumed", StringComparison.Ordinal));
 
         if (ending == "stop") other.StopRoutine(awaited);
         if (ending == "destroy owner") EngineObject.DestroyImmediate(other.SceneObject);
@@ -175,13 +175,13 @@ public class RoutineTests
             case "deactivate parent": parent.SetActive(false); break;
         }
         host.Step();
-        var ticks = runner.Steps.Count(s => s.StartsWith("tick"));
-        if (how.StartsWith("deactivate")) { obj.SetActive(true); parent.SetActive(true); }
+        var ticks = runner.Steps.Count(s => s.StartsWith("tick", StringComparison.Ordinal));
+        if (how.StartsWith("deactivate", StringComparison.Ordinal)) { obj.SetActive(true); parent.SetActive(true); }
         host.Step(3);
 
         Assert.True(routine.IsDone);
         Assert.True(routine.WasStopped);
-        Assert.Equal(ticks, runner.Steps.Count(s => s.StartsWith("tick")));
+        Assert.Equal(ticks, runner.Steps.Count(s => s.StartsWith("tick", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public class RoutineTests
         runner.Enabled = false;
         host.Step(2);
         Assert.False(routine.IsDone);
-        Assert.Equal(3, runner.Steps.Count(s => s.StartsWith("tick")));
+        Assert.Equal(3, runner.Steps.Count(s => s.StartsWith("tick", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -273,7 +273,7 @@ public class RoutineTests
         var routine = runner.StartRoutine(runner.Ticking());
 
         Assert.True(routine.WasStopped);
-        Assert.DoesNotContain(runner.Steps, s => s.StartsWith("tick"));
+        Assert.DoesNotContain(runner.Steps, s => s.StartsWith("tick", StringComparison.Ordinal));
         Assert.Single(log.At(LogLevel.Warning));
     }
 

@@ -98,7 +98,7 @@ public class SceneLoadTests
 
     sealed class LeavesSomethingBehind : Behaviour
     {
-        protected internal override void OnDestroy() => new SceneObject("left behind");
+        protected internal override void OnDestroy() => _ = new SceneObject("left behind");
     }
 
     [Fact]

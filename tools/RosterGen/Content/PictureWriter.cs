@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using RosterGen.Painting;
 using RosterGen.Roster;
@@ -9,6 +10,7 @@ public static class PictureWriter
 {
     public const string FlagsFolder = "Sprites/Flags";
     const int HeadshotSize = 192;
+    static readonly SearchValues<char> PathSeparators = SearchValues.Create("/\\");
 
     static readonly (string name, int width, int height)[] FlagSizes =
     {
@@ -51,7 +53,7 @@ public static class PictureWriter
         foreach (var p in players)
         {
             if (p.Portrait is null) continue;
-            if (p.FullName.IndexOfAny(new[] { '/', '\\' }) >= 0 || p.FullName.Contains("..")) throw new InvalidDataException($"'{p.FullName}' cannot name a file.");
+            if (p.FullName.AsSpan().IndexOfAny(PathSeparators) >= 0 || p.FullName.Contains("..")) throw new InvalidDataException($"'{p.FullName}' cannot name a file.");
             var file = Path.Combine(root, p.Gender == 0 ? "Male" : "Female", p.FullName + ".png");
             File.WriteAllBytes(file, HeadshotPainter.Paint(p.Portrait, HeadshotSize).EncodePng());
             written++;

@@ -328,8 +328,8 @@ public sealed class CourtSample : IShowcaseSample
                     }
             for (var i = 0; i < shirts.Length; i++)
             {
-                Color.TryParseHex(shirts[i], out var shirt);
-                Color.TryParseHex(skins[i % skins.Length], out var skin);
+                var shirt = Color.TryParseHex(shirts[i], out var parsedShirt) ? parsedShirt : Color.White;
+                var skin = Color.TryParseHex(skins[i % skins.Length], out var parsedSkin) ? parsedSkin : Color.White;
                 var material = Material.TintMask(shirt, skin, Color.White, Color.White, "Spectators");
                 _batches.Add((material, lists[i].ToArray()));
             }

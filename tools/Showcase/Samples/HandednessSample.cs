@@ -44,7 +44,7 @@ public sealed class HandednessSample : IShowcaseSample
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.TargetTexture = target;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearFlags = CameraClearMode.SolidColor;
         camera.BackgroundColor = Color.Black;
         return camera;
     }

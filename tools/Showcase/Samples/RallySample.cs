@@ -33,7 +33,7 @@ public sealed class RallySample : IShowcaseSample
         main.Transform.LookAt(new Vector3(-1.5f, 0f, 0f));
         main.IsMainCamera = true;
         var inset = AddCamera("StillCamera", 1 << StillLayer, new Rect(0.64f, 0.6f, 0.34f, 0.38f), 1f);
-        inset.ClearFlags = CameraClearFlags.SolidColor;
+        inset.ClearFlags = CameraClearMode.SolidColor;
         inset.BackgroundColor = new Color(0.55f, 0.66f, 0.8f, 1f);
         inset.SceneObject.SetActive(false);
 

@@ -26,7 +26,7 @@ public sealed class Rng
     /// <summary>Uniform in [-1, 1).</summary>
     public double Bipolar() => Next01() * 2.0 - 1.0;
 
-    public int Int(int min, int maxExclusive) => min + (int)(Next01() * (maxExclusive - min));
+    public int NextInt(int min, int maxExclusive) => min + (int)(Next01() * (maxExclusive - min));
 
     public bool Chance(double probability) => Next01() < probability;
 

@@ -37,7 +37,7 @@ public static class CrowdSounds
         for (var burst = 0; burst < 6; burst++)
         {
             var at = rng.Range(0.5, s.Duration - 1.5);
-            var claps = rng.Int(2, 5);
+            var claps = rng.NextInt(2, 5);
             var period = rng.Range(0.2, 0.28);
             for (var c = 0; c < claps; c++) AddClap(s, clapper, at + c * period * rng.Range(0.95, 1.05), rng.Range(0.05, 0.1), rng.Range(900, 2000), rng);
         }
@@ -164,8 +164,8 @@ public static class CrowdSounds
         while (t < s.Duration)
         {
             var seconds = rng.Range(0.11, 0.28);
-            var from = CrowdVoice.All[rng.Int(0, CrowdVoice.All.Count)];
-            var to = CrowdVoice.All[rng.Int(0, CrowdVoice.All.Count)];
+            var from = CrowdVoice.All[rng.NextInt(0, CrowdVoice.All.Count)];
+            var to = CrowdVoice.All[rng.NextInt(0, CrowdVoice.All.Count)];
             var startPitch = phrasePitch * rng.Range(0.95, 1.08);
             var endPitch = startPitch * rng.Range(0.88, 1.02);
             CrowdVoice.Add(s, t, seconds, speaker,

@@ -158,7 +158,7 @@ public static class FootSounds
     {
         var s = Signal.OfSeconds(Rate, seconds + 0.25);
         var baseHz = rng.Range(1500, 1800) - 550 * (weight - 0.5);
-        var shape = rng.Int(0, 3);
+        var shape = rng.NextInt(0, 3);
         var wander = new SmoothRandom(rng.Fork(), 35, Rate);
         var flutter = new SmoothRandom(rng.Fork(), 90, Rate);
         var chatter = new SmoothRandom(rng.Fork(), 70, Rate);

@@ -31,7 +31,7 @@ public class NetCordContactTests
         using var host = new HeadlessHost();
         var net = CourtColliders.CreateNet();
         var cords = net.GetComponentsInChildren<CapsuleCollider>();
-        Assert.Equal(8, cords.Count());
+        Assert.Equal(8, cords.Count);
         foreach (var cord in cords)
         {
             var bounds = cord.WorldBounds;

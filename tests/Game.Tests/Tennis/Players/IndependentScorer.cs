@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Game.Tests.Tennis.Players;
 
 /// <summary>
@@ -47,7 +49,7 @@ internal sealed class IndependentScorer
     {
         get
         {
-            if (TieBreak) return (_points[0].ToString(), _points[1].ToString());
+            if (TieBreak) return (_points[0].ToString(CultureInfo.InvariantCulture), _points[1].ToString(CultureInfo.InvariantCulture));
             int a = _points[0], b = _points[1];
             if (a >= 3 && b >= 3)
                 return a == b ? ("40", "40") : a > b ? ("ADV", "40") : ("40", "ADV");

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Game.Tests.Tennis.Scoring;
 
 /// <summary>
@@ -21,6 +23,7 @@ namespace Game.Tests.Tennis.Scoring;
 public sealed class PointScript
 {
     static readonly string[] kWords = { "0", "15", "30", "40", "GAME" };
+    static readonly SearchValues<char> kPointLetters = SearchValues.Create("SRAD12");
 
     readonly Func<MatchData, MatchData>? _reload;
     MatchData _match;
@@ -65,7 +68,7 @@ public sealed class PointScript
         var ends = token[1] - '0';
         var body = token[3..];
         var points = tieBreak ? body[..body.IndexOf('/')] : body;
-        var lastPoint = points.LastIndexOfAny(new[] { 'S', 'R', 'A', 'D', '1', '2' });
+        var lastPoint = points.AsSpan().LastIndexOfAny(kPointLetters);
         var servers = tieBreak ? body[(body.IndexOf('/') + 1)..].Select(c => c - '0').ToArray() : null;
         var gameServer = tieBreak ? servers![0] : token[0] - '0';
         var where = $"set {_match.currentSetIndex + 1} at {_games[0]}-{_games[1]}, game {token}";

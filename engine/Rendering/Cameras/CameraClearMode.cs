@@ -1,6 +1,6 @@
 namespace Orbel;
 
-public enum CameraClearFlags
+public enum CameraClearMode
 {
     /// <summary>A vertical gradient from the sky's horizon to its top colour (see <see cref="RenderSettings"/>).</summary>
     Skybox,
