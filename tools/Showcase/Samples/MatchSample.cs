@@ -29,7 +29,11 @@ public sealed class MatchSample : IShowcaseSample
 
     sealed class Driver : Behaviour
     {
-        bool _started, _factorySet, _paused, _statsShown;
+        // Read once: a measured match (--frame-stats) must not count the driver's own look-ups as the game's allocations.
+        static readonly int PauseAfter = Setting("MATCH_PAUSE_AFTER", 0);
+        static readonly bool EndStats = Environment.GetEnvironmentVariable("MATCH_END_STATS") == "1";
+
+        bool _started, _factorySet, _paused, _statsShown, _headToHeadClosed;
         float _popupSeen = -1f, _matchStart;
 
         protected override void Update()
@@ -43,7 +47,7 @@ public sealed class MatchSample : IShowcaseSample
 
         void ShowStatsWhenAsked()
         {
-            if (_statsShown || Environment.GetEnvironmentVariable("MATCH_END_STATS") != "1") return;
+            if (_statsShown || !EndStats) return;
             if (SceneObject.FindObjectOfType<ScreenMatchEndQuickplay>() is not { isDestroyed: false } end) return;
             end.BUTTON_Stats();
             _statsShown = true;
@@ -51,7 +55,7 @@ public sealed class MatchSample : IShowcaseSample
 
         void PauseWhenAsked()
         {
-            if (_paused || Setting("MATCH_PAUSE_AFTER", 0) is var after && after == 0) return;
+            if (_paused || PauseAfter is var after && after == 0) return;
             if (SceneController.CurrentScene is not SceneGameplay { gameplayController: { GameplayScreen: { } hud } }) return;
             if (Time.Elapsed - _matchStart < after || Time.TimeScale == 0f) return;
             // Refused while the cover of a change of serve is up; asked again the next frame.
@@ -100,15 +104,21 @@ public sealed class MatchSample : IShowcaseSample
             manager.playerFactory = (m, info, index, difficulty) => new TennisPlayerComputer(m, info, index, difficulty);
         }
 
+        /// <summary>The popup of a new match, closed once; a resumed match shows none, so the search ends with the match's start.</summary>
         void CloseHeadToHead()
         {
+            if (_headToHeadClosed || (_factorySet && Time.Elapsed - _matchStart > 10f)) return;
             if (SceneObject.FindObjectOfType<PopupHeadToHeadHistory>() is not { isDestroyed: false } popup)
             {
                 _popupSeen = -1f;
                 return;
             }
             if (_popupSeen < 0f) _popupSeen = Time.UnscaledElapsed;
-            else if (Time.UnscaledElapsed - _popupSeen > 2f) popup.OnBackPressed();
+            else if (Time.UnscaledElapsed - _popupSeen > 2f)
+            {
+                popup.OnBackPressed();
+                _headToHeadClosed = true;
+            }
         }
 
         static int Setting(string name, int fallback) =>
