@@ -103,6 +103,26 @@ public sealed class TutorialTableTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// While one object holds the input, the skip button cannot be pressed either, so a script that holds it must not
+    /// offer a skip it would leave dead.
+    /// </summary>
+    [Fact]
+    public void No_tutorial_that_offers_skip_holds_the_input_for_one_object()
+    {
+        var dead = TutorialManager.tutorialDefs
+            .Where(t => ((JSMap)t.Value!).ContainsKey("skip") && HoldsInput(t.Value))
+            .Select(t => t.Key).ToList();
+        Assert.True(dead.Count == 0, "skip offered but dead in: " + string.Join(", ", dead));
+    }
+
+    static bool HoldsInput(object? node) => node switch
+    {
+        JSMap map => map["t"] as string == "setExclusive" || map.Values.Any(HoldsInput),
+        JSArray list => list.Any(HoldsInput),
+        _ => false,
+    };
+
     [Fact]
     public void Every_action_a_listener_answers_with_is_one_the_tutorial_performs()
     {
