@@ -7,7 +7,7 @@ using Orbel;
 /// owners use is loaded once and freed only when nobody holds it. It also reads the resource manifest, the
 /// file lists of the resource folders.
 /// </summary>
-public class ResourceManager : Singleton<ResourceManager>
+public class ResourceManager : Singleton<ResourceManager>, ITextResources
 {
     public const string kManifestPath = "Datatables/ResourceManifest";
 
@@ -101,6 +101,16 @@ public class ResourceManager : Singleton<ResourceManager>
         resource.SetRefCount(1);
         _resources.Add(path, resource);
         return resource;
+    }
+
+    public bool TryReadText(string path, out string? text)
+    {
+        text = null;
+        var resource = LoadResource(path, true);
+        if (resource is null) return false;
+        try { text = resource.Peek<TextAsset>()?.Text; }
+        finally { UnloadResource(resource, true); }
+        return true;
     }
 
     /// <summary>Takes a reference on one object at a path, loaded over the next frame; holders poll IsLoaded.</summary>

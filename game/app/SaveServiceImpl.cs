@@ -93,7 +93,7 @@ public class SaveServiceImpl
     {
     }
 
-    static string Text(string localeId) => LocaleManager.Instance?.GetString(localeId) ?? localeId;
+    static string Text(string localeId) => LocaleTexts.Current?.GetString(localeId, null) ?? localeId;
 
     /// <summary>Where a file of the service lives: in the persistent-data folder.</summary>
     internal static string FullPath(string path) => Application.PersistentDataPath + "/" + path;

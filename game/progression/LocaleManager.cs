@@ -7,7 +7,7 @@ using Orbel;
 /// Turns locale ids into the text shown to the user, from the string table of the current language, filling
 /// "{key}" placeholders from a context or from other locale ids and replacing formatter calls.
 /// </summary>
-public class LocaleManager : OrbelSingleton<LocaleManager>
+public class LocaleManager : OrbelSingleton<LocaleManager>, ILocaleTexts
 {
     public static readonly string[] LanguageOptions = { "english" };
     public const string LanguageDefault = "english";

@@ -6,29 +6,23 @@ public static class DefsUtil
 {
     public delegate string GetKey<in T>(T item);
 
+    static Func<ITextResources> _resources = static () => throw new InvalidOperationException("No resource cache is connected to the definition loader.");
+
+    /// <summary>The resource cache definition files load through: the game's resource manager, connected when the game starts.</summary>
+    public static void Connect(Func<ITextResources> resources) => _resources = resources;
+
     /// <summary>
     /// The JSON map of a definition file, its reference given back at once. A file that does not load is
     /// logged and gives null; text that is not JSON, or JSON that is not a map, raises to the caller.
     /// </summary>
     public static JSMap? GetJsonDef(string path)
     {
-        var manager = ResourceManager.Required;
-        var resource = manager.LoadResource(path, true);
-        if (resource is null)
+        if (!_resources().TryReadText(path, out var text))
         {
             Logger.LogError("Failed to load def at path " + path);
             return null;
         }
-        try
-        {
-            var text = resource.Peek<TextAsset>()
-                ?? throw new InvalidCastException("Definition " + path + " is not a text resource.");
-            return (JSMap?)JSON.Decode(text.Text);
-        }
-        finally
-        {
-            manager.UnloadResource(resource, true);
-        }
+        return (JSMap?)JSON.Decode(text ?? throw new InvalidCastException("Definition " + path + " is not a text resource."));
     }
 
     /// <summary>

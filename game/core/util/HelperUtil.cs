@@ -8,6 +8,9 @@ public static class HelperUtil
 
     static Action? _openStorePage;
 
+    /// <summary>How the question is put to the player: the general popup, connected when the game starts.</summary>
+    public static QuestionPrompt? Ask { get; set; }
+
     /// <summary>
     /// Queues the prompt once per installation: the preference is set as the prompt is queued, so neither a
     /// declined prompt nor one still waiting in the queue is ever asked again. Without a store page to open
@@ -16,9 +19,9 @@ public static class HelperUtil
     public static void RequestReview()
     {
         if (Prefs.HasKey(kPrefReviewKey) || !OutsideLink.IsOffered(OutsideLink.kStoreReview)) return;
-        var question = LocaleManager.Instance?.GetString(kReviewQuestion, (JSMap?)null) ?? kReviewQuestion;
+        var question = LocaleTexts.Current?.GetString(kReviewQuestion, null) ?? kReviewQuestion;
         _openStorePage ??= () => OutsideLink.Open(OutsideLink.kStoreReview);
-        PopupGeneral.ConfirmationPanel(question, _openStorePage, null, false);
+        Ask?.Invoke(question, _openStorePage, null, false);
         Prefs.SetInt(kPrefReviewKey, 1);
     }
 }
