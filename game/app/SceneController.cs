@@ -24,16 +24,21 @@ public abstract class SceneController : Behaviour
         set => _currentScene = value;
     }
 
+    /// <summary>Asked of every new controller: true when a selected minigame takes its scene over and this controller is to go.</summary>
+    public static Func<SceneController, bool>? TakeOver { get; set; }
+
     protected override void OnCreate()
     {
-        if (MinigameManager.HasInstance && MinigameManager.Instance!.ShouldOverrideScene(this))
+        if (TakeOver?.Invoke(this) == true)
         {
-            MinigameManager.Instance.OverrideScene();
             Destroy(SceneObject);
             return;
         }
         CurrentScene = this;
     }
+
+    /// <summary>Whether a selected minigame may take this scene over: the main menu's and the minigame's own may not be.</summary>
+    public virtual bool CanBeTakenOver => true;
 
     public virtual bool AutoClearHudScreens() => true;
 

@@ -1,10 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using Orbel;
 
 /// <summary>
-/// Connects what the lower parts of the game ask for to the higher parts that answer: texts to the locale
-/// manager, definition files to the resource manager, questions to the general popup. It runs once, when the
-/// game's assembly loads, so that the game, the tests and the tools all run with the same connections.
+/// Connects what the lower parts of the game ask for to the higher parts that answer it (texts to the locale
+/// manager, questions to the general popup, a new scene to the minigame that takes it over, ...). It runs once,
+/// when the game's assembly loads, so that the game, the tests and the tools all run with the same connections.
 /// </summary>
 static class GameWiring
 {
@@ -16,5 +17,8 @@ static class GameWiring
         LocaleTexts.Connect(static () => LocaleManager.Instance);
         DefsUtil.Connect(static () => ResourceManager.Required);
         HelperUtil.Ask = PopupGeneral.ConfirmationPanel;
+        GameLifetime.Connect(static () => GameBoot.Instance);
+        SceneController.TakeOver = MinigameManager.TakeOverScene;
+        MinigameManager.CreateMinigameScene = static () => new SceneObject("SceneMinigame").AddComponent<SceneMinigame>();
     }
 }

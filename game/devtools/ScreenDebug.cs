@@ -98,7 +98,7 @@ public class ScreenDebug : ScreenPanel
     public void BUTTON_LocaleDebugState()
     {
         LocaleManager.DebugMode = !LocaleManager.DebugMode;
-        GameBoot.Instance?.ReBoot();
+        GameLifetime.Current?.ReBoot();
     }
 
     public void BUTTON_SkipTournamentToLast() => SkipStandaloneTournament(1);

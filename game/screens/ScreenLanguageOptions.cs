@@ -34,6 +34,6 @@ public class ScreenLanguageOptions : ScreenPanel
         PopupGeneral.ConfirmationPanel(ScreenText.Get("confirm_change_language", new JSMap { ["new"] = newLanguage }), () =>
         {
             LocaleManager.SetCurrentLanguage(newLanguage);
-            GameBoot.Instance?.ReBoot();
+            GameLifetime.Current?.ReBoot();
         }, null, false);
 }

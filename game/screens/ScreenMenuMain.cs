@@ -151,7 +151,7 @@ public class ScreenMenuMain : ScreenPanel
     }
 
     public override void OnBackPressed() =>
-        PopupGeneral.ConfirmationPanel(ScreenText.Get("close_app"), () => GameBoot.Instance?.QuitApp(), null, true);
+        PopupGeneral.ConfirmationPanel(ScreenText.Get("close_app"), () => GameLifetime.Current?.QuitApp(), null, true);
 
     /// <summary>The setup page, where the training button is, with the tutorial that points at it.</summary>
     public void ForceToTraining()
@@ -208,7 +208,7 @@ public class ScreenMenuMain : ScreenPanel
 
     /// <summary>The scene change that follows destroys the menu, so it neither hides nor closes itself.</summary>
     public void BUTTON_Training() =>
-        SceneManager.Instance?.Training(new SceneTraining.LoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male }, null);
+        SceneManager.Instance?.Training(new TrainingLoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male }, null);
 
     public void BUTTON_Character() => OpenChild(kCharacter, null);
 

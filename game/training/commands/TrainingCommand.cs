@@ -5,7 +5,7 @@ public abstract class TrainingCommand : TutorialCommand
 
     protected TrainingCommand(JSMap commandObject) : base(commandObject)
     {
-        if (SceneManager.HasInstance && SceneManager.Instance!.TryGetScene<SceneTraining>(out var scene)) controller = scene!.trainingController;
+        if (SceneManager.HasInstance && SceneManager.Instance!.TryGetScene<ITrainingScene>(out var scene)) controller = scene!.TrainingController;
     }
 
     /// <summary>The box named by "boxType"; the Ad court when it is absent or names no box.</summary>

@@ -55,7 +55,18 @@ public class MinigameManager : OrbelSingleton<MinigameManager>
 
     public bool ShouldOverrideScene(SceneController? sceneToOverride) => minigameEnabled && IsValidSceneToOverride(sceneToOverride);
 
-    public bool IsValidSceneToOverride(SceneController? sceneToOverride) => sceneToOverride is not (SceneMain or SceneMinigame);
+    public bool IsValidSceneToOverride(SceneController? sceneToOverride) => sceneToOverride is not { CanBeTakenOver: false };
+
+    /// <summary>Makes the scene controller of a minigame, which takes the scene over: the boot connects it.</summary>
+    public static Action? CreateMinigameScene { get; set; }
+
+    /// <summary>Takes a new scene over for the selected minigame; true when the scene's own controller is to go.</summary>
+    public static bool TakeOverScene(SceneController scene)
+    {
+        if (!HasInstance || !Instance!.ShouldOverrideScene(scene)) return false;
+        Instance.OverrideScene();
+        return true;
+    }
 
     /// <summary>
     /// Sets the controller up from the selected definition. A definition without its mode, its values or the
@@ -108,9 +119,5 @@ public class MinigameManager : OrbelSingleton<MinigameManager>
         }
     }
 
-    public void OverrideScene()
-    {
-        var obj = new SceneObject("SceneMinigame");
-        obj.AddComponent<SceneMinigame>();
-    }
+    public void OverrideScene() => CreateMinigameScene?.Invoke();
 }

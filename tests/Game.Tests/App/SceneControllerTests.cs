@@ -56,7 +56,7 @@ public class SceneControllerTests
         Assert.IsType<RecordingScene>(SceneController.CurrentScene);
     }
 
-    static SceneGameplay.LoadParameters MatchParameters(MatchData match) => new() { match = match, matchEndResource = SceneManager.kMatchEndQuickplay };
+    static GameplayLoadParameters MatchParameters(MatchData match) => new() { match = match, matchEndResource = SceneManager.kMatchEndQuickplay };
 
     static MatchData Match()
     {

@@ -32,7 +32,7 @@ public sealed class TrainingSceneTests : IDisposable
         using var log = Logger.Capture();
 
         // A training scene reached with parameters of another kind trains the profile's last chosen player, not nobody.
-        if (trainingParameters) SceneManager.Instance!.Training(new SceneTraining.LoadParameters { gender = gender }, null);
+        if (trainingParameters) SceneManager.Instance!.Training(new TrainingLoadParameters { gender = gender }, null);
         else SceneManager.Instance!.LoadScene(SceneManager.kTrainingScene, new SceneLoadParameters(), null, null, true);
         var scene = RunToTraining();
 
@@ -47,7 +47,7 @@ public sealed class TrainingSceneTests : IDisposable
     [Fact]
     public void Leaving_training_unpauses_the_court_and_brings_time_back_before_the_menu_loads()
     {
-        SceneManager.Instance!.Training(new SceneTraining.LoadParameters { gender = Gender.Male }, null);
+        SceneManager.Instance!.Training(new TrainingLoadParameters { gender = Gender.Male }, null);
         var scene = RunToTraining();
         Time.TimeScale = 0f;
         scene.tennisManager!.SetPaused(true);

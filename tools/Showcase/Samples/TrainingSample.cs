@@ -69,7 +69,7 @@ public sealed class TrainingSample : IShowcaseSample
             }
             TrainingController.TutorialProgress = choice == "tutorial" ? 0 : TrainingController.kTrainingTutorialCount;
             _receive = choice == "receive" || Environment.GetEnvironmentVariable("TRAINING_PAUSE") == "1";
-            SceneManager.Instance!.Training(new SceneTraining.LoadParameters { gender = Gender.Male }, null);
+            SceneManager.Instance!.Training(new TrainingLoadParameters { gender = Gender.Male }, null);
         }
     }
 }

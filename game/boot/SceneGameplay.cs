@@ -7,24 +7,16 @@ using Orbel;
 /// </summary>
 public class SceneGameplay : SceneController
 {
-    public class LoadParameters : SceneLoadParameters
-    {
-        public MatchData? match;
-        public Action? endMatch;
-        public string? matchEndResource;
-        public TournamentData? tournament;
-    }
-
     public GameplayController? gameplayController;
     bool _startedControllerInit;
-    LoadParameters? _params;
+    GameplayLoadParameters? _params;
 
-    public LoadParameters? Parameters => _params;
+    public GameplayLoadParameters? Parameters => _params;
 
     public override void StartLoad(SceneLoadParameters? parameters, out List<Job?> loadJobs)
     {
         base.StartLoad(parameters, out loadJobs);
-        if (parameters is LoadParameters { match: not null } matchParameters)
+        if (parameters is GameplayLoadParameters { match: not null } matchParameters)
         {
             _params = matchParameters;
             var models = PlayerModelsManager.Instance;

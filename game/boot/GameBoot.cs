@@ -5,7 +5,7 @@ using Orbel;
 /// then, once the save service is ready, every manager, the user's custom players and the change to the main
 /// menu, which it reveals with its own fade-up once the menu stands. It also restarts the whole game in place.
 /// </summary>
-public class GameBoot : Behaviour
+public class GameBoot : Behaviour, IGameLifetime
 {
     public const int kStandardQuality = 0;
     public const int kHighQuality = 1;
@@ -14,7 +14,7 @@ public class GameBoot : Behaviour
     public const int kFrameRate = 30;
 
     /// <summary>The epoch of the boot clock.</summary>
-    public static readonly DateTime utcTime = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    public static readonly DateTime utcTime = BootClock.Epoch;
 
     public static GameBoot? Instance { get; private set; }
 
@@ -29,7 +29,7 @@ public class GameBoot : Behaviour
     static GameBoot() => EngineHost.StateReset += () => Instance = null;
 
     /// <summary>Milliseconds of the local wall clock since the epoch; scene loads are timed with it too.</summary>
-    public static double BootClockMs() => (WallClock.LocalNow - utcTime).TotalMilliseconds;
+    public static double BootClockMs() => BootClock.Milliseconds();
 
     protected override void OnCreate()
     {

@@ -2,18 +2,15 @@
 /// The controller of the training scene: the user's player alone on court with the scene's training
 /// controller, which it sets up once the players' animation is loaded and starts at the fade-up.
 /// </summary>
-public class SceneTraining : SceneController
+public class SceneTraining : SceneController, ITrainingScene
 {
     public const string kTrainingScreen = "Screens/ScreenTrainingMain";
 
-    public class LoadParameters : SceneLoadParameters
-    {
-        public Gender gender;
-    }
-
     public TrainingController? trainingController;
+
+    TrainingController? ITrainingScene.TrainingController => trainingController;
     bool _startedControllerInit;
-    LoadParameters? _params;
+    TrainingLoadParameters? _params;
     public TennisManager? tennisManager;
     Gender _gender;
     public bool isServeMode = true;
@@ -22,7 +19,7 @@ public class SceneTraining : SceneController
     {
         base.StartLoad(parameters, out loadJobs);
         // Parameters of another kind would leave the training controller waiting for ever on the loading screen.
-        _params = parameters as LoadParameters ?? new LoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male };
+        _params = parameters as TrainingLoadParameters ?? new TrainingLoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male };
         _gender = _params.gender;
         PreloadScreen(kTrainingScreen);
         var models = PlayerModelsManager.Instance;

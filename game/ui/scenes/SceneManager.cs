@@ -148,7 +148,7 @@ public class SceneManager : OrbelSingleton<SceneManager>
         onFadeDown?.Invoke();
         if (showLoadingScreen) yield return StartRoutine(ShowLoadingScreen());
 
-        var startMs = (long)GameBoot.BootClockMs();
+        var startMs = (long)BootClock.Milliseconds();
         yield return Scenes.LoadAsync(sceneName);
         while (SceneController.CurrentScene is null) yield return null;
 
@@ -158,7 +158,7 @@ public class SceneManager : OrbelSingleton<SceneManager>
 
         if (showLoadingScreen)
         {
-            var endMs = (long)GameBoot.BootClockMs();
+            var endMs = (long)BootClock.Milliseconds();
             var seconds = (float)(endMs - startMs) / 1000f;
             var suffix = _loadedScenes.Contains(sceneName) ? "_Multi" : "_Init";
             PlatformServices.Analytics.DesignEvent("Load:" + sceneName + suffix, seconds);
@@ -227,7 +227,7 @@ public class SceneManager : OrbelSingleton<SceneManager>
     };
 
     /// <summary>The current scene's controller when it has finished loading and is a T.</summary>
-    public bool TryGetScene<T>(out T? scene) where T : SceneController
+    public bool TryGetScene<T>(out T? scene) where T : class
     {
         if (SceneController.CurrentScene is { IsLoaded: true } current && current is T match)
         {
@@ -363,7 +363,7 @@ public class SceneManager : OrbelSingleton<SceneManager>
     void StartMatch(MatchData match, MatchPlayType playType, string matchEndResource, TournamentData? tournament, Action endMatch)
     {
         UserManager.Instance?.SetLastMatchType(playType);
-        var parameters = new SceneGameplay.LoadParameters
+        var parameters = new GameplayLoadParameters
         {
             match = match,
             endMatch = endMatch,
@@ -381,16 +381,16 @@ public class SceneManager : OrbelSingleton<SceneManager>
         analytics.DesignEvent(string.Format(CultureInfo.InvariantCulture, "MatchResult:" + mode + ":{0}", match.PlayerWon ? "True" : "False"));
     }
 
-    public void Training(SceneTraining.LoadParameters loadParams, Action? onFadeDown) =>
+    public void Training(TrainingLoadParameters loadParams, Action? onFadeDown) =>
         LoadScene(kTrainingScene, loadParams, null, null, true);
 
     public void LoadMinigameScene()
     {
         var gender = UserManager.User?.lastGenderChosen ?? Gender.Male;
-        CareerTraining(new SceneMinigame.LoadParameters { gender = gender }, null);
+        CareerTraining(new MinigameLoadParameters { gender = gender }, null);
     }
 
-    public void CareerTraining(SceneMinigame.LoadParameters loadParams, Action? onFadeDown)
+    public void CareerTraining(MinigameLoadParameters loadParams, Action? onFadeDown)
     {
         UserManager.Instance?.SetLastMatchType(MatchPlayType.CareerTraining);
         LoadScene(kTrainingScene, loadParams, null, null, true);

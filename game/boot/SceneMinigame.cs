@@ -10,16 +10,13 @@ public class SceneMinigame : SceneController
     public const string kMinigameScreen = "Screens/ScreenMinigameMain";
     public const string kMinigameEndScreen = "Screens/ScreenMinigameEnd";
 
-    public class LoadParameters : SceneLoadParameters
-    {
-        public Gender gender;
-    }
-
     public MinigameController? minigameController;
     bool _startedControllerInit;
-    LoadParameters? _params;
+    MinigameLoadParameters? _params;
     public TennisManager? tennisManager;
     Gender _gender;
+
+    public override bool CanBeTakenOver => false;
 
     public override void StartLoad(SceneLoadParameters? parameters, out List<Job?> loadJobs)
     {
@@ -29,7 +26,7 @@ public class SceneMinigame : SceneController
             var controllerObject = new SceneObject("MinigameController");
             minigameController = controllerObject.AddComponent<MinigameController>();
         }
-        var own = new LoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male };
+        var own = new MinigameLoadParameters { gender = UserManager.User?.lastGenderChosen ?? Gender.Male };
         base.StartLoad(own, out loadJobs);
         _params = own;
         _gender = own.gender;

@@ -10,6 +10,8 @@ public class SceneMain : SceneController
     public Vector3 camEuler;
     public float camFov = CameraManager.kdefaultFov;
 
+    public override bool CanBeTakenOver => false;
+
     public override void StartLoad(SceneLoadParameters? parameters, out List<Job?> loadJobs)
     {
         base.StartLoad(parameters, out loadJobs);

@@ -1,0 +1,5 @@
+/// <summary>What the training scene is loaded with: the gender of the user's player who trains.</summary>
+public class TrainingLoadParameters : SceneLoadParameters
+{
+    public Gender gender;
+}
