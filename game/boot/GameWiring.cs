@@ -17,6 +17,7 @@ static class GameWiring
         LocaleTexts.Connect(static () => LocaleManager.Instance);
         DefsUtil.Connect(static () => ResourceManager.Required);
         HelperUtil.Ask = PopupGeneral.ConfirmationPanel;
+        ProgressionDisplay.Current = new ProgressionPopups();
         GameLifetime.Connect(static () => GameBoot.Instance);
         SceneController.TakeOver = MinigameManager.TakeOverScene;
         MinigameManager.CreateMinigameScene = static () => new SceneObject("SceneMinigame").AddComponent<SceneMinigame>();

@@ -210,7 +210,7 @@ public class CareerData
     void OfferExperience()
     {
         _rewardOffered = true;
-        PopupExperienceGain.InfoPanel(Localise("gain_xp_header"), Localise("gain_xp"),
+        ProgressionDisplay.Current?.OfferExperience(Localise("gain_xp_header"), Localise("gain_xp"),
             currentExperiencePoints.ToString(CultureInfo.InvariantCulture), nextExperiencePoints.ToString(CultureInfo.InvariantCulture),
             ConfirmExperience, "OK", false);
     }
@@ -220,7 +220,7 @@ public class CareerData
         _rewardOffered = false;
         currentExperiencePoints = nextExperiencePoints;
         UserManager.Save();
-        ScreenProfileHud.GetCurrentProfileHud()?.UpdateProfileHud(this);
+        ProgressionDisplay.Current?.ShowCareer(this);
         if (CanLevelUp()) LevelUp();
     }
 
@@ -249,7 +249,7 @@ public class CareerData
         UserManager.Save();
         _rewardOffered = true;
         var level = currentPlayerLevel;
-        PopupLevelUp.InfoPanel(Localise("level_up_header"), Localise("level_up", new JSMap { ["newLevel"] = level }),
+        ProgressionDisplay.Current?.OfferLevelUp(Localise("level_up_header"), Localise("level_up", new JSMap { ["newLevel"] = level }),
             level.ToString(CultureInfo.InvariantCulture), () => ConfirmLevelUp(level), "OK", false);
     }
 
@@ -257,7 +257,7 @@ public class CareerData
     {
         _rewardOffered = false;
         UserProfileHelper.ApplyAchievementProgress("levelUp", 1, new JSMap { ["level"] = level });
-        ScreenProfileHud.GetCurrentProfileHud()?.UpdateProfileHud(this);
+        ProgressionDisplay.Current?.ShowCareer(this);
         if (CanLevelUp()) LevelUp();
     }
 

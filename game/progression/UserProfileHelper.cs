@@ -44,7 +44,7 @@ public static class UserProfileHelper
             ["rewardType"] = string.IsNullOrEmpty(achievement.icon) ? kNoIconRewardType : Localised(locale, achievement.icon),
             ["rewardName"] = string.IsNullOrEmpty(achievement.rewardId) ? string.Empty : Localised(locale, achievement.rewardId),
         };
-        PopupAchievement.AchievementPanel(achievement, kAchievementText, true, context);
+        ProgressionDisplay.Current?.AnnounceAchievement(achievement, kAchievementText, true, context);
         PlatformServices.Analytics.DesignEvent("AchievementUnlocked:" + achievement.id);
         Logger.Log("No reward for achievement: {0}", achievement.id);
     }
