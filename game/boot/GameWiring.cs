@@ -18,6 +18,10 @@ static class GameWiring
         DefsUtil.Connect(static () => ResourceManager.Required);
         HelperUtil.Ask = PopupGeneral.ConfirmationPanel;
         ProgressionDisplay.Current = new ProgressionPopups();
+        ScreenManager.TutorialSkipPressed += static () => TutorialManager.HandleTutEvent(TutorialManager.kSkipEvent);
+        PopupPlayerSetup.FirstRunStep += LogFtueEventCommand.Log;
+        MatchOptionsUI.OpenCourtPicker = ScreenStadiaSelect.Open;
+        ScreenOptionsMenu.OpenDeveloperTools = ScreenDebug.Open;
         GameLifetime.Connect(static () => GameBoot.Instance);
         SceneController.TakeOver = MinigameManager.TakeOverScene;
         MinigameManager.CreateMinigameScene = static () => new SceneObject("SceneMinigame").AddComponent<SceneMinigame>();

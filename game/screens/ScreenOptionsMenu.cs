@@ -18,6 +18,9 @@ public class ScreenOptionsMenu : ScreenPanel
     public const string kResourcePath = "Screens/ScreenOptionsMenu";
     public const string kLanguageScreen = "Screens/ScreenLanguageOptions";
 
+    /// <summary>Opens the developer tools behind the hidden button, giving their screen; the boot connects them.</summary>
+    public static Func<ScreenPanel?>? OpenDeveloperTools { get; set; }
+
     public Toggle? audioToggleMusic;
     public Toggle? audioToggleSfx;
     public Toggle? strokeMarkerToggle;
@@ -280,6 +283,6 @@ public class ScreenOptionsMenu : ScreenPanel
 
     public void BUTTON_Debug()
     {
-        if (ScreenDebug.Open() is not null) Hide();
+        if (OpenDeveloperTools?.Invoke() is not null) Hide();
     }
 }

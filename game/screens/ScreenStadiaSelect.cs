@@ -42,6 +42,10 @@ public class ScreenStadiaSelect : ScreenPanel
     MatchOptions? _options;
     Action? _callback;
 
+    /// <summary>Opens the picker as the new navigation screen, for the match options' court.</summary>
+    public static void Open(MatchOptions options, Action? callback, MatchPlayType gameMode) =>
+        ScreenManager.CreateScreen(kResourcePath, new ScreenStadiaSelectParameters { options = options, callback = callback, gameMode = gameMode }, asNewNav: true);
+
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
         base.OnScreenCreated(parameters);

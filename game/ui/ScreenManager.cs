@@ -136,6 +136,9 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
     public const string kResourcePath = "Managers/ScreenManager";
 
+    /// <summary>The tutorial's skip button was pressed; the running tutorial hears it.</summary>
+    public static event Action? TutorialSkipPressed;
+
     public static readonly string[] AnalyticsIgnoreScreens =
     {
         "ScreenNavBar", "ScreenGameplayMain", "ScreenBackground", "ScreenFade", "ScreenGameplayTransition", "ScreenLoading",
@@ -215,7 +218,7 @@ public class ScreenManager : OrbelSingleton<ScreenManager>
 
         if (tutorialSkipButton is not null)
         {
-            tutorialSkipButton.InitButton(LocaleManager.Instance?.GetString("skip") ?? "skip", () => TutorialManager.HandleTutEvent(TutorialManager.kSkipEvent));
+            tutorialSkipButton.InitButton(LocaleManager.Instance?.GetString("skip") ?? "skip", () => TutorialSkipPressed?.Invoke());
             tutorialSkipButton.SceneObject.SetActive(false);
         }
         BlockedDisplay?.SetActive(false);

@@ -26,6 +26,7 @@ public static class FrontEndContent
         Templates.Register(ScreenTourHome.kResourcePath, ScreenTourHomeTemplate.Build);
         Templates.Register(ScreenCountryList.kResourcePath, ScreenCountryListTemplate.Build);
         Templates.Register(ScreenMatchOptions.kResourcePath, ScreenMatchOptionsTemplate.Build);
+        Templates.Register(ScreenStadiaSelect.kResourcePath, StadiaSelectTemplate.Build);
         Text.SpriteLookup ??= CreditsLogos.Lookup;
     }
 }

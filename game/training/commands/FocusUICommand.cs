@@ -8,7 +8,7 @@ using Orbel;
 public class FocusUICommand : TutorialCommand
 {
     /// <summary>One hole: the target found when the command was built, and the extra size around it.</summary>
-    public class FocusElement
+    public class FocusElement : IFocusTarget
     {
         public RectTransform? m_targetRect;
         public string? m_target;
@@ -23,6 +23,10 @@ public class FocusUICommand : TutorialCommand
             if (found is RectTransform rect) m_targetRect = rect;
             else Logger.LogError("Target doesn't have a RectTransform: " + path);
         }
+
+        public RectTransform? TargetRect => m_targetRect;
+
+        public Vector2 SizePadding => m_sizePadding;
     }
 
     public readonly List<FocusElement> targets = new();

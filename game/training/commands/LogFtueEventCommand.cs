@@ -11,8 +11,10 @@ public class LogFtueEventCommand : TutorialCommand
 
     public LogFtueEventCommand(JSMap commandObject) : base(commandObject) => eventName = TutorialData.String(commandObject, "event");
 
+    public override void Execute() => Log(eventName);
+
     /// <summary>Written to the preferences without forcing them to disk.</summary>
-    public override void Execute()
+    public static void Log(string? eventName)
     {
         if (Prefs.HasKey(kFtueCompleteKey) || Prefs.HasKey(kFtuePrefix + eventName)) return;
         PlatformServices.Analytics.DesignEvent(kEventPrefix + eventName);

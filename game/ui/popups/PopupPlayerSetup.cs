@@ -19,6 +19,9 @@ public class PopupPlayerSetup : PopupBase
     public const string kResourcePath = "Screens/Popups/PopupPlayerSetup";
     const int kMaxNameLength = 15;
 
+    /// <summary>A step of the first run taken here ("0_Start" on opening, "1_SetName" once the name is set), for its analytics.</summary>
+    public static event Action<string>? FirstRunStep;
+
     public Text? header;
     public Text? message;
     public ButtonCommon? buttonCommon;
@@ -59,7 +62,7 @@ public class PopupPlayerSetup : PopupBase
             field.OnValueChanged.RemoveListener(OnValueChanged);
             field.OnValueChanged.AddListener(OnValueChanged);
         }
-        new LogFtueEventCommand(new JSMap { ["event"] = "0_Start" }).Execute();
+        FirstRunStep?.Invoke("0_Start");
     }
 
     /// <summary>Continuing needs both names; spaces count as text.</summary>
@@ -91,7 +94,7 @@ public class PopupPlayerSetup : PopupBase
             UserManager.User?.SetCustomPlayer(player.uniqueId, change);
         }
         UserManager.Save();
-        new LogFtueEventCommand(new JSMap { ["event"] = "1_SetName" }).Execute();
+        FirstRunStep?.Invoke("1_SetName");
         var onDone = _params?.continueAction;
         Close();
         onDone?.Invoke();

@@ -26,7 +26,6 @@ public static class UiContent
         Templates.Register(PopupSkillPoints.kResourcePath, PlayerPopupTemplates.BuildSkillPoints);
         Templates.Register(PopupHeadToHeadHistory.kResourcePath, PlayerPopupTemplates.BuildHeadToHead);
         Templates.Register(BasicScreen.kResourcePath, BasicScreenTemplate.Build);
-        Templates.Register(ScreenStadiaSelect.kResourcePath, StadiaSelectTemplate.Build);
         TrophyModels.Register();
     }
 }

@@ -22,7 +22,7 @@ public class ScreenVignetteFocus : ScreenPanel
     }
 
     /// <summary>One hole per element, as large as its target plus the extra size and centred on it; elements without a target get none.</summary>
-    public void CreateTargets(IReadOnlyList<FocusUICommand.FocusElement> targets)
+    public void CreateTargets(IReadOnlyList<IFocusTarget> targets)
     {
         if (vignetteOuter is null || vignetteFocus is null) return;
         vignetteOuter.SceneObject.SetActive(true);
@@ -32,12 +32,12 @@ public class ScreenVignetteFocus : ScreenPanel
                 vignetterFocusElements.Add(Instantiate(vignetteFocus, vignetteFocus.Parent, worldPositionStays: false));
             var hole = vignetterFocusElements[i];
             var element = targets[i];
-            if (element.m_targetRect is not { } target) continue;
+            if (element.TargetRect is not { } target) continue;
             hole.SceneObject.Name = target.SceneObject.Name + "_focus";
             hole.SizeDelta = target.SizeDelta;
             hole.LocalScale = Vector3.One;
             hole.SceneObject.SetActive(true);
-            hole.SizeDelta += element.m_sizePadding;
+            hole.SizeDelta += element.SizePadding;
             var corners = target.GetWorldCorners();
             hole.Position = corners[0] + (corners[2] - corners[0]) / 2f;
         }

@@ -8,6 +8,9 @@ public class MatchOptionsUI : Behaviour
 {
     const string kQuickplayListName = "ScreenQuickplayPlayerList";
 
+    /// <summary>The front end's court picker, which the court row opens; the boot connects it.</summary>
+    public static CourtPicker? OpenCourtPicker { get; set; }
+
     public RectTransform? setAnchor1;
     public RectTransform? setAnchor2;
     public MatchOptionsSetUI? setPrefab;
@@ -74,13 +77,7 @@ public class MatchOptionsUI : Behaviour
     public void OpenStadiaSelectScreen()
     {
         _parentPanel?.Hide();
-        var parameters = new ScreenStadiaSelect.ScreenStadiaSelectParameters
-        {
-            options = options,
-            callback = UpdateCourtOption,
-            gameMode = ForQuickplay ? MatchPlayType.Quickplay : MatchPlayType.Tournament,
-        };
-        ScreenManager.CreateScreen(ScreenStadiaSelect.kResourcePath, parameters, asNewNav: true);
+        OpenCourtPicker?.Invoke(options, UpdateCourtOption, ForQuickplay ? MatchPlayType.Quickplay : MatchPlayType.Tournament);
     }
 
     public void SaveChangesToProfile()
