@@ -79,13 +79,7 @@ public class ScreenCareerHome : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No Params Supplied to career screen");
-            DestroyScreen();
-            return;
-        }
-        base.OnScreenCreated(parameters);
+        if (Accept<ScreenParams>(parameters, "No Params Supplied to career screen") is not { } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, false, "career_home_navbar", true);

@@ -20,13 +20,7 @@ public class ScreenCareerMatch : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No Params Supplied to tournament screen");
-            DestroyScreen();
-            return;
-        }
-        base.OnScreenCreated(parameters);
+        if (Accept<ScreenParams>(parameters, "No Params Supplied to tournament screen") is not { } given) return;
         _params = given;
         InitScreen();
         _prevNavBar = ScreenNavBar.GetCurrentState();

@@ -41,13 +41,7 @@ public class ScreenCareerPlayerCard : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No Params Supplied to career player card screen");
-            DestroyScreen();
-            return;
-        }
-        base.OnScreenCreated(parameters);
+        if (Accept<ScreenParams>(parameters, "No Params Supplied to career player card screen") is not { } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, false, "career_home_navbar", true);

@@ -79,13 +79,7 @@ public class ScreenCharacterCustomise : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        onDestroyCallback = null;
-        if (parameters is not ScreenParams { player: { } player })
-        {
-            Logger.LogError("Screen Character Customize needs parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Screen Character Customize needs parameters", p => p.player is not null) is not { player: { } player }) return;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, "character_customise_navbar", true);
         if (playerRenderImage is not null) renderCam = PreviewModels.MakeCamera(playerRenderImage);

@@ -37,13 +37,7 @@ public class ScreenCountryList : PopupBase
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No screen params provided to Screen Country List Popup!?");
-            DestroyScreen();
-            return;
-        }
-        onDestroyCallback = null;
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Screen Country List Popup!?") is not { } given) return;
         _params = given;
         _countries = PlayerDatabase.Instance?.countryByIso3.Values.ToList() ?? new List<CountryDef>();
         if (given.anchoredPos != Vector2.Zero && panel is not null) panel.AnchoredPosition = given.anchoredPos;

@@ -37,13 +37,7 @@ public class ScreenMatchOptions : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        onDestroyCallback = null;
-        if (parameters is not MatchOptionsParams given)
-        {
-            Logger.LogError("Incorrect screen parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<MatchOptionsParams>(parameters, "Incorrect screen parameters") is not { } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, "match_options_navbar", true);

@@ -57,13 +57,7 @@ public class ScreenQuickplayPlayerList : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        onDestroyCallback = null;
-        if (parameters is not SelectPlayersParams given)
-        {
-            Logger.LogError("no select player params");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<SelectPlayersParams>(parameters, "no select player params") is not { } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, "SELECT_OPPONENT", true);

@@ -48,13 +48,7 @@ public class ScreenStadiaSelect : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenStadiaSelectParameters given)
-        {
-            Logger.LogError("Stadia select needs its parameters to init!");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenStadiaSelectParameters>(parameters, "Stadia select needs its parameters to init!") is not { } given) return;
         var quickplay = given.gameMode == MatchPlayType.Quickplay;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, quickplay ? "stadia_select_navbar" : "tournament_select_navbar", true);

@@ -53,13 +53,7 @@ public class ScreenTourHome : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No Params Supplied to tour screen");
-            DestroyScreen();
-            return;
-        }
-        onDestroyCallback = null;
+        if (Accept<ScreenParams>(parameters, "No Params Supplied to tour screen") is not { } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, false, "tourn_home_navbar", true);

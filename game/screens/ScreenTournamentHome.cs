@@ -55,13 +55,7 @@ public class ScreenTournamentHome : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams given)
-        {
-            Logger.LogError("No Params Supplied to tournament screen");
-            DestroyScreen();
-            return;
-        }
-        onDestroyCallback = null;
+        if (Accept<ScreenParams>(parameters, "No Params Supplied to tournament screen") is not { } given) return;
         _params = given;
         InitScreen();
         _prevNavBar = ScreenNavBar.GetCurrentState();

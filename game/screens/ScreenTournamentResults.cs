@@ -31,13 +31,7 @@ public class ScreenTournamentResults : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not TournamentResultCreationParams { tournament: not null } given)
-        {
-            Logger.LogError("Tournament Results Screen needs parameters supplied");
-            DestroyScreen();
-            return;
-        }
-        onDestroyCallback = null;
+        if (Accept<TournamentResultCreationParams>(parameters, "Tournament Results Screen needs parameters supplied", p => p.tournament is not null) is not { tournament: not null } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, "tournament_results_navbar", true);

@@ -40,13 +40,7 @@ public class ScreenTournamentResultsTree : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not TournamentResultCreationParams { tournament: { } tournament } given)
-        {
-            Logger.LogError("Tournament Results Screen needs parameters supplied");
-            DestroyScreen();
-            return;
-        }
-        onDestroyCallback = null;
+        if (Accept<TournamentResultCreationParams>(parameters, "Tournament Results Screen needs parameters supplied", p => p.tournament is not null) is not { tournament: { } tournament } given) return;
         _params = given;
         _prevNavBar = ScreenNavBar.GetCurrentState();
         ScreenNavBar.SetState(true, true, "tournament_tree_navbar", true);

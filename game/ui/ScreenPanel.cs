@@ -32,6 +32,20 @@ public class ScreenPanel : Behaviour
 
     public virtual void OnScreenCreated(ScreenPanelParamaters? parameters) => onDestroyCallback = null;
 
+    /// <summary>
+    /// The start of a screen that cannot open without its parameters: the opener's callback forgotten, then the
+    /// screen's own parameters (complete, where the screen says what that takes), or none after logging the error
+    /// and destroying the screen.
+    /// </summary>
+    protected T? Accept<T>(ScreenPanelParamaters? parameters, string error, Func<T, bool>? complete = null) where T : ScreenPanelParamaters
+    {
+        onDestroyCallback = null;
+        if (parameters is T given && (complete is null || complete(given))) return given;
+        Logger.LogError(error);
+        DestroyScreen();
+        return null;
+    }
+
     public virtual string[]? ResourcesToLoad() => null;
 
     public virtual void ScreenUpdate()

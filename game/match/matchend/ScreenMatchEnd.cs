@@ -57,15 +57,8 @@ public abstract class ScreenMatchEnd : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { match: not null } screenParams)
-        {
-            Logger.LogError("No screen params provided to Screen Match End!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Screen Match End!?", p => p.match is not null) is not { match: not null } screenParams) return;
         _params = screenParams;
-        onDestroyCallback = null;
         summaryButton?.SetButtonAction(BUTTON_Summary);
         statsButton?.SetButtonAction(BUTTON_Stats);
         continueButton?.SetButtonAction(BUTTON_Continue);

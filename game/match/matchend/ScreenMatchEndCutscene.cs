@@ -19,15 +19,8 @@ public class ScreenMatchEndCutscene : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("No screen params provided to Match End CutScene!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Match End CutScene!?") is not { } screenParams) return;
         _params = screenParams;
-        onDestroyCallback = null;
         Show();
         matchState?.ShowMatch(screenParams.match);
     }

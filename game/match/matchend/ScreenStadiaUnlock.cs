@@ -28,14 +28,7 @@ public class ScreenStadiaUnlock : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        onDestroyCallback = null;
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("no screen params");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "no screen params") is not { } screenParams) return;
         _params = screenParams;
         continueButton?.SetButtonAction(BUTTON_Continue);
         var court = screenParams.courtUnlocked;

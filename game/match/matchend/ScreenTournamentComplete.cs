@@ -39,15 +39,8 @@ public class ScreenTournamentComplete : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { tournament: not null } screenParams)
-        {
-            Logger.LogError("No screen params provided to Screen Match End!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Screen Match End!?", p => p.tournament is not null) is not { tournament: not null } screenParams) return;
         _params = screenParams;
-        onDestroyCallback = null;
         continueButton?.SetButtonAction(BUTTON_Continue);
         var tournament = screenParams.tournament;
         var match = tournament.currentMatch;

@@ -28,15 +28,8 @@ public class ScreenTournamentUnlocks : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { playerToUnlock: not null } screenParams)
-        {
-            Logger.LogError("No screen params provided to Screen Match End!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Screen Match End!?", p => p.playerToUnlock is not null) is not { playerToUnlock: not null } screenParams) return;
         _params = screenParams;
-        onDestroyCallback = null;
         continueButton?.SetButtonAction(BUTTON_Continue);
         var player = screenParams.playerToUnlock;
         var locale = LocaleManager.Instance;

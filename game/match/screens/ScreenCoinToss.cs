@@ -31,13 +31,7 @@ public class ScreenCoinToss : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("Incorrect screen parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Incorrect screen parameters") is not { } screenParams) return;
         _params = screenParams;
         var match = screenParams.match;
         if (match.firstTeamServingIndex != -1) Logger.LogWarning("first server has already been chosen, why is screen showing coin toss");

@@ -45,12 +45,7 @@ public class ScreenGameplayMain : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("No screen params provided to GamePlayMain!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to GamePlayMain!?") is not { } screenParams) return;
         _params = screenParams;
         base.OnScreenCreated(parameters);
         pauseButton?.SetButtonAction(BUTTON_Options);

@@ -52,13 +52,7 @@ public class ScreenGameplayTransition : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("No screen params provided to gameplay transition!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "No screen params provided to gameplay transition!?") is not { } screenParams) return;
         _params = screenParams;
         _state = State.New;
         Hide();

@@ -34,15 +34,8 @@ public class ScreenOptionsGameplay : ScreenPauseMenu
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("No screen params provided to Screen Options!?");
-            DestroyScreen();
-            return;
-        }
-        base.OnScreenCreated(parameters);
+        if (Accept<ScreenParams>(parameters, "No screen params provided to Screen Options!?") is not { } screenParams) return;
         _params = screenParams;
-        onDestroyCallback = null;
         scoreCard?.Initialise(screenParams.match, GameHudScorecard.HudDisplayMode.Sets, GameHudScorecard.HudSizeMode.Compact);
         debugButton?.SceneObject.SetActive(false);
         resumeButton?.SetButtonAction(BUTTON_Resume);

@@ -50,13 +50,7 @@ public class ScreenMinigameEnd : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("Screen Minigame End needs parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Screen Minigame End needs parameters") is not { } screenParams) return;
         _params = screenParams;
         var success = screenParams.successfullyCompleted;
         if (m_header is not null)

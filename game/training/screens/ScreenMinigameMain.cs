@@ -34,13 +34,7 @@ public class ScreenMinigameMain : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { controller: not null } screenParams)
-        {
-            Logger.LogError("Screen Minigame main needs parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Screen Minigame main needs parameters", p => p.controller is not null) is not { controller: not null } screenParams) return;
         _params = screenParams;
         optionsButton?.SetButtonAction(BUTTON_Options);
     }

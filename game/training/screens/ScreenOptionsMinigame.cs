@@ -27,13 +27,7 @@ public class ScreenOptionsMinigame : ScreenPauseMenu
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams screenParams)
-        {
-            Logger.LogError("ScreenOptionsMinigame has no parameters. Destroying screen");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "ScreenOptionsMinigame has no parameters. Destroying screen") is not { } screenParams) return;
         _params = screenParams;
         resumeButton?.SetButtonAction(BUTTON_Resume);
         optionsButton?.SetButtonAction(BUTTON_Options);

@@ -67,13 +67,7 @@ public class ScreenTrainingMain : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { controller: not null } screenParams)
-        {
-            Logger.LogError("Screen Training Main needs parameters");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Screen Training Main needs parameters", p => p.controller is not null) is not { controller: not null } screenParams) return;
         _params = screenParams;
         toggleServeBtn?.SetButtonAction(BUTTON_SetToServe);
         toggleReceiveBtn?.SetButtonAction(BUTTON_SetToReceive);

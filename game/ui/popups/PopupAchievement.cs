@@ -46,14 +46,7 @@ public class PopupAchievement : PopupBase
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not Params given)
-        {
-            _params = null;
-            Logger.LogError("Popup achievement was not given creation params!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<Params>(parameters, "Popup achievement was not given creation params!?") is not { } given) return;
         _params = given;
         if (popupAchievementText is not null)
             popupAchievementText.Value = LocaleManager.Instance?.GetString(given.achievementText, given.context) ?? given.achievementText ?? string.Empty;

@@ -52,14 +52,7 @@ public class PopupHeadToHeadHistory : PopupBase
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams given)
-        {
-            _params = null;
-            Logger.LogError("ScreenHeadToHeadHistory need params supplied");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "ScreenHeadToHeadHistory need params supplied") is not { } given) return;
         _params = given;
         var locale = LocaleManager.Instance;
         if (header is not null) header.Value = TypedText.Fill("h2h_history_header", new JSMap(), "player", given.opponentName.ToUpperInvariant());

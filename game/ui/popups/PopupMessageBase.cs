@@ -31,16 +31,6 @@ public abstract class PopupMessageBase : PopupBase
         else ScreenManager.Instance?.popupsQueue.QueuePopup(resourcePath, parameters, navFocus: true);
     }
 
-    /// <summary>The popup's own parameters, or none after logging and destroying itself.</summary>
-    protected T? Accept<T>(ScreenPanelParamaters? parameters, string error) where T : ScreenPanelParamaters
-    {
-        base.OnScreenCreated(parameters);
-        if (parameters is T given) return given;
-        Logger.LogError(error);
-        DestroyScreen();
-        return null;
-    }
-
     protected void SetHeaderAndMessage(string? headerText, string? messageText)
     {
         SetLine(header, headerText);

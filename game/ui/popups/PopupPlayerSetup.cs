@@ -38,14 +38,7 @@ public class PopupPlayerSetup : PopupBase
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams given)
-        {
-            _params = null;
-            Logger.LogError("Popup Player Setup was not given creation params!?");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "Popup Player Setup was not given creation params!?") is not { } given) return;
         _params = given;
         var locale = LocaleManager.Instance;
         PopupMessageBase.SetLine(header, locale?.GetString(given.header) ?? given.header);

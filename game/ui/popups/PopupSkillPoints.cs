@@ -49,14 +49,7 @@ public class PopupSkillPoints : PopupBase
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenParams { career: { } career } given)
-        {
-            _params = null;
-            Logger.LogError("PopupSkillPoints need params supplied");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenParams>(parameters, "PopupSkillPoints need params supplied", p => p.career is not null) is not { career: { } career } given) return;
         _params = given;
         career.skillValues.tempAvailablePoints = career.skillValues.availablePoints;
         UpdateAvailablePoints();

@@ -59,13 +59,7 @@ public class ScreenNavBar : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        onDestroyCallback = null;
-        if (parameters is not NavBarCreationParams given)
-        {
-            Logger.LogError("Nav bar needs to be passed a back function to init!");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<NavBarCreationParams>(parameters, "Nav bar needs to be passed a back function to init!") is not { } given) return;
         onHome = null;
         _onBack = given.onBack;
     }

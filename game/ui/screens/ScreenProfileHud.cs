@@ -24,13 +24,7 @@ public class ScreenProfileHud : ScreenPanel
 
     public override void OnScreenCreated(ScreenPanelParamaters? parameters)
     {
-        base.OnScreenCreated(parameters);
-        if (parameters is not ScreenProfileCreationParams given)
-        {
-            Logger.LogError("Profile HUD needs to be passed params to init!");
-            DestroyScreen();
-            return;
-        }
+        if (Accept<ScreenProfileCreationParams>(parameters, "Profile HUD needs to be passed params to init!") is not { } given) return;
         UpdateProfileHud(given.career);
         // A reward earned in an earlier run whose popup was never confirmed is offered where the career is shown.
         given.career?.OfferPendingRewards();
