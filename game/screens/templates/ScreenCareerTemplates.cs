@@ -177,7 +177,7 @@ public static class ScreenCareerTemplates
     {
         var screen = UiKit.ScreenRoot<ScreenCareerMatch>(out var root);
         var content = FrontEndKit.Content(root);
-        screen.currentMatchDescription = MatchWidgetTemplates.MatchState(content, kMatchCardSize);
+        screen.currentMatchDescription = MatchStateTemplates.MatchState(content, kMatchCardSize);
         UiKit.Place(screen.currentMatchDescription, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(30f, 0f), kMatchCardSize);
         var actions = FrontEndKit.Column("Actions", content, 24f, TextAnchor.UpperCenter);
         UiKit.Place(actions, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-50f, 0f), new Vector2(520f, 470f));
@@ -192,7 +192,7 @@ public static class ScreenCareerTemplates
     {
         var screen = UiKit.ScreenRoot<ScreenCareerTournament>(out var root);
         var content = FrontEndKit.Content(root);
-        screen.currentMatch = MatchWidgetTemplates.MatchState(content, kMatchCardSize);
+        screen.currentMatch = MatchStateTemplates.MatchState(content, kMatchCardSize);
         UiKit.Place(screen.currentMatch, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(30f, 0f), kMatchCardSize);
         var result = UiKit.Label("CurrentMatchResult", content, 48f, UiKit.OnNavy, bold: true, TextAnchor.UpperCenter, autoLocalise: false);
         UiKit.Place(result, UiKit.TopRight, UiKit.TopRight, new Vector2(0f, -20f), new Vector2(620f, 130f));

@@ -36,7 +36,7 @@ public static class ScreenQuickplayTemplates
         var active = UiKit.Node("GroupActiveMatch", content);
         active.Stretch();
         screen.groupActiveMatch = active.SceneObject.AddComponent<CanvasGroup>();
-        screen.currentMatchDescription = MatchWidgetTemplates.MatchState(active, kMatchCardSize);
+        screen.currentMatchDescription = MatchStateTemplates.MatchState(active, kMatchCardSize);
         UiKit.Place(screen.currentMatchDescription, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(60f, 0f), kMatchCardSize);
         var actions = FrontEndKit.Column("Actions", active, 28f, TextAnchor.MiddleCenter);
         UiKit.Place(actions, UiKit.RightMiddle, UiKit.RightMiddle, new Vector2(-60f, 0f), new Vector2(FrontEndKit.kWideButton.X, 420f));

@@ -73,7 +73,7 @@ public static class ScreenTournamentTemplates
         var pane = UiKit.Node("GroupActiveTournament", content);
         pane.Stretch();
         screen.groupActiveTournament = pane.SceneObject.AddComponent<CanvasGroup>();
-        screen.currentMatch = MatchWidgetTemplates.MatchState(pane, kMatchCardSize);
+        screen.currentMatch = MatchStateTemplates.MatchState(pane, kMatchCardSize);
         UiKit.Place(screen.currentMatch, UiKit.LeftMiddle, UiKit.LeftMiddle, new Vector2(30f, 0f), kMatchCardSize);
 
         var result = UiKit.Label("CurrentMatchResult", pane, 48f, UiKit.OnNavy, bold: true, TextAnchor.UpperCenter, autoLocalise: false);

@@ -76,7 +76,7 @@ public sealed class MatchWidgetTests : IDisposable
         var match = Match(5);
         WinSet(match, 0, 6, 4);
         match.sets![1].gamesWonTeam2 = 2;
-        var group = _game.BuildWidget(stage => MatchWidgetTemplates.ScorePanels(stage));
+        var group = _game.BuildWidget(stage => MatchStateTemplates.ScorePanels(stage));
 
         group.InitMatchScore(match);
 
@@ -93,7 +93,7 @@ public sealed class MatchWidgetTests : IDisposable
         var match = Match(3);
         WinSet(match, 0, 3, 6);
         WinSet(match, 1, 4, 6);
-        var group = _game.BuildWidget(stage => MatchWidgetTemplates.ScorePanels(stage));
+        var group = _game.BuildWidget(stage => MatchStateTemplates.ScorePanels(stage));
 
         group.InitMatchScore(match);
         Assert.Equal(new[] { ("3-<color=#0090D7FF>6</color>", Lit), ("4-<color=#0090D7FF>6</color>", Lit), ("0-0", Dim) }, Cells(group));
@@ -108,7 +108,7 @@ public sealed class MatchWidgetTests : IDisposable
     public void The_summary_panel_names_the_kind_of_match_shows_both_players_the_sets_and_the_format()
     {
         var match = Match(3);
-        var panel = _game.BuildWidget(stage => MatchWidgetTemplates.MatchState(stage, new Vector2(1100, 760)));
+        var panel = _game.BuildWidget(stage => MatchStateTemplates.MatchState(stage, new Vector2(1100, 760)));
 
         panel.ShowMatch(match);
 
