@@ -18,6 +18,7 @@ static class GameWiring
         DefsUtil.Connect(static () => ResourceManager.Required);
         HelperUtil.Ask = PopupGeneral.ConfirmationPanel;
         ProgressionDisplay.Current = new ProgressionPopups();
+        CourtViews.Register(new MatchCourtView());
         ScreenManager.TutorialSkipPressed += static () => TutorialManager.HandleTutEvent(TutorialManager.kSkipEvent);
         PopupPlayerSetup.FirstRunStep += LogFtueEventCommand.Log;
         MatchOptionsUI.OpenCourtPicker = ScreenStadiaSelect.Open;

@@ -5,7 +5,8 @@ using Orbel;
 /// <summary>
 /// The ball machine of training and the minigames: it stands on the near half and, after a countdown, fires the
 /// active ball at a set or random target in the far half with the ball-machine stroke, at a set or random power.
-/// A serve marker shows where the shot will land. Its owner steps it while receiving and destroys it at the end.
+/// A serve marker shows where the shot will land. Its owner steps it while receiving and destroys it at the end;
+/// meanwhile the court's host knows it, so a player with no opponent plays against it.
 /// </summary>
 public class BallLauncher : TennisProp
 {
@@ -13,14 +14,13 @@ public class BallLauncher : TennisProp
     public const float kDefaultFireTime = 3.0f;
     public static readonly Vector3 kDefaultSpawnLocation = new(-10f, 0f, 0f);
 
-    const string kServeMarkerAsset = "Tennis/ServeMarker";
     const string kBallLocatorName = "ball_loc";
     const float kRandomTargetOffsetFromNet = 4f;
 
     Resource? _res;
     Resource? _serveMarkerRes;
     SceneObject? _serveMarkerObj;
-    ServeMarkerRenderer? _serveMakerRenderer;
+    IServeMarker? _serveMakerRenderer;
     SceneObject? _visObj;
     Transform? _ballLocator;
     readonly TennisManager _manager;
@@ -59,12 +59,13 @@ public class BallLauncher : TennisProp
         _visObj.Transform.Position = kDefaultSpawnLocation;
         _visObj.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
 
-        _serveMarkerRes = resources.LoadResource(kServeMarkerAsset, true);
-        _serveMarkerObj = Instantiate(_serveMarkerRes, kServeMarkerAsset);
-        _serveMakerRenderer = _serveMarkerObj.GetComponent<ServeMarkerRenderer>()
-            ?? throw new InvalidOperationException("The serve marker " + kServeMarkerAsset + " has no marker renderer");
+        _serveMarkerRes = resources.LoadResource(CourtMarkerPaths.kServeMarker, true);
+        _serveMarkerObj = Instantiate(_serveMarkerRes, CourtMarkerPaths.kServeMarker);
+        _serveMakerRenderer = _serveMarkerObj.GetComponent<IServeMarker>()
+            ?? throw new InvalidOperationException("The serve marker " + CourtMarkerPaths.kServeMarker + " has no marker renderer");
         HideBallMarker();
         ToggleLauncher(false);
+        manager.SetBallLauncher(this);
     }
 
     static SceneObject Instantiate(Resource? resource, string path)
@@ -118,10 +119,11 @@ public class BallLauncher : TennisProp
     public void ToggleServeLocation(bool state)
     {
         if (_serveMarkerObj is not null) _serveMarkerObj.Transform.Position = strokeTargetPos;
-        _serveMakerRenderer?.SetState(state ? ServeMarkerRenderer.State.Placed : ServeMarkerRenderer.State.Hidden, false);
+        if (state) _serveMakerRenderer?.ShowPlaced();
+        else _serveMakerRenderer?.Hide(false);
     }
 
-    public void HideBallMarker() => _serveMakerRenderer?.SetState(ServeMarkerRenderer.State.Hidden, false);
+    public void HideBallMarker() => _serveMakerRenderer?.Hide(false);
 
     public void SetPower(float value) => overridePower = value;
 
@@ -188,6 +190,7 @@ public class BallLauncher : TennisProp
     public override void Destroy()
     {
         base.Destroy();
+        if (_manager.GetBallLauncher() == this) _manager.SetBallLauncher(null);
         var resources = ResourceManager.Instance;
         if (_visObj.IsAlive()) EngineObject.Destroy(_visObj);
         resources?.UnloadResource(_res, false);

@@ -60,6 +60,7 @@ public class TennisManager : Behaviour
     CheckForFault? _isFaultCheck;
     CheckPointUrgency? _checkTeamUrgency;
     bool _activeDelay;
+    BallLauncher? _ballLauncher;
 
     /// <summary>
     /// Makes the players at load: the human player for the first entry and computer players for the rest. Tests
@@ -275,6 +276,12 @@ public class TennisManager : Behaviour
             if (player.GetTeamIndex() != thisPlayer.GetTeamIndex()) return player;
         return null;
     }
+
+    /// <summary>The ball machine of the drill or minigame on court, if there is one: the place a player with no opponent plays against.</summary>
+    public BallLauncher? GetBallLauncher() => _ballLauncher;
+
+    /// <summary>A ball machine comes on court with its drill or minigame, and goes with it.</summary>
+    internal void SetBallLauncher(BallLauncher? launcher) => _ballLauncher = launcher;
 
     public void SetFaultcheck(CheckForFault? isFaultCheck) => _isFaultCheck = isFaultCheck;
 

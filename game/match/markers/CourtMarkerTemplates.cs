@@ -4,8 +4,8 @@ using Orbel;
 /// <summary>The home, stroke and waypoint markers: flat shapes lying just above the court lines.</summary>
 public static class CourtMarkerTemplates
 {
-    public const string kHomeMarkerPath = "Tennis/HomeMarker";
-    public const string kStrokeMarkerPath = "Tennis/StrokeMarker";
+    public const string kHomeMarkerPath = CourtMarkerPaths.kHomeMarker;
+    public const string kStrokeMarkerPath = CourtMarkerPaths.kStrokeMarker;
     public const string kWaypointMarkerPath = "Tennis/WaypointMarker";
 
     const float kLift = 0.025f;

@@ -5,7 +5,7 @@ using Orbel;
 /// Where the user's player will return to: placed at full colour, it stays 0.5 s and fades out over the next
 /// second, on game time, so a paused game freezes the fade.
 /// </summary>
-public class HomeMarkerRenderer : Behaviour
+public class HomeMarkerRenderer : Behaviour, IHomeMarker
 {
     public const float kDuration = 1.5f;
     public const float kFadeStartTime = 1f;

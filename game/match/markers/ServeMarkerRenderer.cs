@@ -5,7 +5,7 @@ using Orbel;
 /// The serve-target marker on court: a ring on the ground with an arrow above it. Ready pulses white with a
 /// bobbing arrow while the server aims, Placed shows the chosen spot in green, Hidden leaves nothing visible.
 /// </summary>
-public class ServeMarkerRenderer : Behaviour
+public class ServeMarkerRenderer : Behaviour, IServeMarker
 {
     public enum State
     {
@@ -56,6 +56,12 @@ public class ServeMarkerRenderer : Behaviour
         _stateSetTime = Time.Elapsed;
         Apply(state);
     }
+
+    void IServeMarker.ShowReady() => SetState(State.Ready, false);
+
+    void IServeMarker.ShowPlaced() => SetState(State.Placed, false);
+
+    void IServeMarker.Hide(bool reset) => SetState(State.Hidden, reset);
 
     void Apply(State state)
     {

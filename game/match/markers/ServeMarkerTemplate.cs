@@ -4,7 +4,7 @@ using Orbel;
 /// <summary>The serve-target marker: a ring lying on the court and an arrow above it pointing down at the spot.</summary>
 public static class ServeMarkerTemplate
 {
-    public const string kPath = "Tennis/ServeMarker";
+    public const string kPath = CourtMarkerPaths.kServeMarker;
 
     public static void Register() => Templates.Register(kPath, Build);
 

@@ -5,7 +5,7 @@ using Orbel;
 /// The stroke marker: a ring under the receiving player, an arrow from it towards the aimed target, stretched with
 /// the stroke's power, and a marker on the target.
 /// </summary>
-public class StrokeMarkerRenderer : Behaviour
+public class StrokeMarkerRenderer : Behaviour, IStrokeMarker
 {
     public enum State
     {
@@ -50,6 +50,10 @@ public class StrokeMarkerRenderer : Behaviour
         _curState = state;
         _stateSetTime = Time.Elapsed;
     }
+
+    bool IStrokeMarker.IsEnabled => _curState == State.Enabled;
+
+    void IStrokeMarker.Show(bool on) => SetState(on ? State.Enabled : State.Hidden, false);
 
     public float StateSetTime => _stateSetTime;
 

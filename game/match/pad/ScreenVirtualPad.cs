@@ -2,7 +2,7 @@ using System.Numerics;
 using Orbel;
 
 /// <summary>The screen that carries the thumb stick; the human player and the options menu's preview read it.</summary>
-public class ScreenVirtualPad : ScreenPanel
+public class ScreenVirtualPad : ScreenPanel, IVirtualPad
 {
     public const string kResourcePath = "Screens/ScreenVirtualPad";
 
@@ -12,6 +12,8 @@ public class ScreenVirtualPad : ScreenPanel
 
     public VirtualPad? vPad;
     public bool isLeft = true;
+
+    public bool IsOpen => this.IsAlive() && !isDestroyed;
 
     VirtualPad? Pad => vPad ??= SceneObject.GetComponentInChildren<VirtualPad>(includeInactive: true);
 

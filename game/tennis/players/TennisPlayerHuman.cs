@@ -49,16 +49,16 @@ public class TennisPlayerHuman : TennisPlayer
     Vector3 _targetServePos;
     Resource? _serveMarkerRes;
     SceneObject? _serveMarkerObj;
-    ServeMarkerRenderer? _serveMakerRenderer;
+    IServeMarker? _serveMakerRenderer;
     Resource? _homeMarkerRes;
     SceneObject? _homeMarkerObj;
-    HomeMarkerRenderer? _homeMarkerRenderer;
+    IHomeMarker? _homeMarkerRenderer;
     Resource? _strokeMarkerRes;
     SceneObject? _strokeMarkerObj;
-    StrokeMarkerRenderer? _strokeMarkerRenderer;
+    IStrokeMarker? _strokeMarkerRenderer;
     bool _vPadActive;
     Resource? _vPadRes;
-    ScreenVirtualPad? _vPadScreen;
+    IVirtualPad? _vPadScreen;
     Vector3 _lastPadHomePos;
     Vector3 _deadZoneHomePos;
     bool _swipedThisReturn;
@@ -71,18 +71,18 @@ public class TennisPlayerHuman : TennisPlayer
         _stateReceiveStroke = new StateGameplay(ReceiveStroke_Enter, ReceiveStroke_Update, ReceiveStroke_Exit);
 
         var resources = ResourceManager.Instance;
-        _serveMarkerRes = resources?.LoadResource(ServeMarkerTemplate.kPath);
+        _serveMarkerRes = resources?.LoadResource(CourtMarkerPaths.kServeMarker);
         _serveMarkerObj = Make(_serveMarkerRes);
-        _serveMakerRenderer = _serveMarkerObj?.GetComponent<ServeMarkerRenderer>();
-        _serveMakerRenderer?.SetState(ServeMarkerRenderer.State.Hidden, true);
-        _homeMarkerRes = resources?.LoadResource(CourtMarkerTemplates.kHomeMarkerPath);
+        _serveMakerRenderer = _serveMarkerObj?.GetComponent<IServeMarker>();
+        _serveMakerRenderer?.Hide(true);
+        _homeMarkerRes = resources?.LoadResource(CourtMarkerPaths.kHomeMarker);
         _homeMarkerObj = Make(_homeMarkerRes);
-        _homeMarkerRenderer = _homeMarkerObj?.GetComponent<HomeMarkerRenderer>();
-        _strokeMarkerRes = resources?.LoadResource(CourtMarkerTemplates.kStrokeMarkerPath);
+        _homeMarkerRenderer = _homeMarkerObj?.GetComponent<IHomeMarker>();
+        _strokeMarkerRes = resources?.LoadResource(CourtMarkerPaths.kStrokeMarker);
         _strokeMarkerObj = Make(_strokeMarkerRes);
-        _strokeMarkerRenderer = _strokeMarkerObj?.GetComponent<StrokeMarkerRenderer>();
+        _strokeMarkerRenderer = _strokeMarkerObj?.GetComponent<IStrokeMarker>();
         CanSetStrokeMarker();
-        _vPadRes = resources?.LoadResource(ScreenVirtualPad.kResourcePath);
+        _vPadRes = CourtViews.Current.HoldVirtualPad();
         ApplySkillModifiers(playerInfo);
     }
 
@@ -93,15 +93,15 @@ public class TennisPlayerHuman : TennisPlayer
 
     static ControlScheme Scheme => Profile?.controlScheme ?? ControlScheme.Automatic;
 
-    public ScreenVirtualPad? PadScreen => _vPadScreen.IsAlive() && !_vPadScreen!.isDestroyed ? _vPadScreen : null;
+    public IVirtualPad? PadScreen => _vPadScreen is { IsOpen: true } ? _vPadScreen : null;
 
     public Vector3 TargetServePos => _targetServePos;
 
-    public ServeMarkerRenderer? ServeMarker => _serveMakerRenderer;
+    public IServeMarker? ServeMarker => _serveMakerRenderer;
 
-    public HomeMarkerRenderer? HomeMarker => _homeMarkerRenderer;
+    public IHomeMarker? HomeMarker => _homeMarkerRenderer;
 
-    public StrokeMarkerRenderer? StrokeMarker => _strokeMarkerRenderer;
+    public IStrokeMarker? StrokeMarker => _strokeMarkerRenderer;
 
     /// <summary>The career player grows with its skills; any other player with its skill multiple.</summary>
     void ApplySkillModifiers(PlayerInfo playerInfo)
@@ -135,12 +135,15 @@ public class TennisPlayerHuman : TennisPlayer
 
     public void LockInputFor(float duration) => lockInputDuration = duration;
 
-    public void ToggleServeMarker(bool on) =>
-        _serveMakerRenderer?.SetState(on ? ServeMarkerRenderer.State.Ready : ServeMarkerRenderer.State.Hidden, false);
+    public void ToggleServeMarker(bool on)
+    {
+        if (on) _serveMakerRenderer?.ShowReady();
+        else _serveMakerRenderer?.Hide(false);
+    }
 
     public void ToggleStrokeMarker(bool on)
     {
-        if (CanSetStrokeMarker()) _strokeMarkerRenderer?.SetState(on ? StrokeMarkerRenderer.State.Enabled : StrokeMarkerRenderer.State.Hidden, false);
+        if (CanSetStrokeMarker()) _strokeMarkerRenderer?.Show(on);
     }
 
     public void ToggleHomeMarker(bool on) => _homeMarkerObj?.SetActive(on);
@@ -170,9 +173,7 @@ public class TennisPlayerHuman : TennisPlayer
 
     public void ShowVirtualPad()
     {
-        if (PadScreen is null)
-            _vPadScreen = ScreenManager.CreateScreen<ScreenVirtualPad>(ScreenVirtualPad.kResourcePath, new ScreenVirtualPad.ScreenParams(), false,
-                false, false, ScreenManager.Roots.Screens);
+        if (PadScreen is null) _vPadScreen = CourtViews.Current.OpenVirtualPad();
         PadScreen?.Pause(false);
     }
 
@@ -265,8 +266,7 @@ public class TennisPlayerHuman : TennisPlayer
     {
         if (_lastInputRequest == InputRequest.ServeStart || !_mouseDown || !Input.GetMouseButtonUp(0) || _timeSinceDown >= kTapMaxTime) return;
         if ((Input.MousePosition - new Vector2(initMousePos.X, initMousePos.Y)).Length() / Dpi >= kTapMaxDist) return;
-        var camera = CameraManager.HasInstance ? CameraManager.Instance!.Camera : Camera.Main;
-        if (camera is null) return;
+        if (CourtViews.Current.TapCamera is not { } camera) return;
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!Physics.Raycast(ray, out var hit, kTapRayLength, 1 << kGroundLayer)) return;
         _homePos = ClamedpHomePos(hit.Point);
@@ -277,7 +277,8 @@ public class TennisPlayerHuman : TennisPlayer
     void RecordPress()
     {
         if (!Input.GetMouseButtonDown(0) && !NewTouchBegan()) return;
-        if (ScreenManager.HasInstance && ScreenManager.Instance!.IsMouseOverUI() && PadScreen is null) return;
+        var view = CourtViews.Current;
+        if (view.IsPointerOverInterface() && PadScreen is null) return;
         Vector3 at;
         if (PadScreen is { } pad && _vPadActive)
         {
@@ -286,7 +287,7 @@ public class TennisPlayerHuman : TennisPlayer
         }
         else
         {
-            if (ScreenManager.HasInstance && ScreenManager.Instance!.IsMouseOverUI()) return;
+            if (view.IsPointerOverInterface()) return;
             at = new Vector3(Input.MousePosition, 0f);
         }
         initMousePos = at;
@@ -365,7 +366,7 @@ public class TennisPlayerHuman : TennisPlayer
     void ServeStart_Enter()
     {
         _targetServePos = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxCentre).Center;
-        _serveMakerRenderer?.SetState(ServeMarkerRenderer.State.Ready, false);
+        _serveMakerRenderer?.ShowReady();
         _mouseDown = false;
     }
 
@@ -382,7 +383,7 @@ public class TennisPlayerHuman : TennisPlayer
         else if (_mouseDown && Input.GetMouseButtonUp(0))
         {
             _startServe = true;
-            _serveMakerRenderer?.SetState(ServeMarkerRenderer.State.Placed, false);
+            _serveMakerRenderer?.ShowPlaced();
             InputSetServeParams(_targetServePos, 0f, 0f, DisposalType.ServeFlat);
             _mouseDown = false;
         }
@@ -422,7 +423,7 @@ public class TennisPlayerHuman : TennisPlayer
         InputSetServeParams(_targetServePos, power, spin, DisposalType.ServeFlat);
     }
 
-    void ServeStroke_Exit() => _serveMakerRenderer?.SetState(ServeMarkerRenderer.State.Hidden, false);
+    void ServeStroke_Exit() => _serveMakerRenderer?.Hide(false);
 
     // ----- rally strokes -----
 
@@ -435,7 +436,7 @@ public class TennisPlayerHuman : TennisPlayer
     /// <summary>The ring stays under the player whenever it shows: in a drill it shows between the machine's shots too.</summary>
     void FollowWithStrokeMarker()
     {
-        if (CanSetStrokeMarker() && _strokeMarkerRenderer is { CurrentState: StrokeMarkerRenderer.State.Enabled } marker && _model is not null)
+        if (CanSetStrokeMarker() && _strokeMarkerRenderer is { IsEnabled: true } marker && _model is not null)
             marker.SetPosition(_model.Transform.Position);
     }
 
@@ -530,17 +531,9 @@ public class TennisPlayerHuman : TennisPlayer
         SetStrokeMarkerTargetPosition(target, p);
     }
 
-    /// <summary>The opponent's place; without one, the ball launcher's of the minigame or the practice.</summary>
-    Vector3? ReferencePosition()
-    {
-        if (manager.GetFirstOpponent(this) is { } opponent) return opponent.GetCurPos();
-        return SceneController.CurrentScene switch
-        {
-            SceneMinigame { minigameController.ballLauncher: { } launcher } => launcher.GetLocation(),
-            SceneTraining { trainingController.ballLauncher: { } launcher } => launcher.GetLocation(),
-            _ => null,
-        };
-    }
+    /// <summary>The opponent's place; without one, the ball machine's of the minigame or the practice.</summary>
+    Vector3? ReferencePosition() =>
+        manager.GetFirstOpponent(this) is { } opponent ? opponent.GetCurPos() : manager.GetBallLauncher()?.GetLocation();
 
     // ----- points and practice -----
 
@@ -578,7 +571,7 @@ public class TennisPlayerHuman : TennisPlayer
         if (Scheme == ControlScheme.VirtualPad) _homeMarkerRenderer?.ForceInvisible();
         else _homeMarkerRenderer?.PlaceMarker(_homePos);
         PlaceServeMarker();
-        _serveMakerRenderer?.SetState(serving ? ServeMarkerRenderer.State.Ready : ServeMarkerRenderer.State.Hidden, false);
+        ToggleServeMarker(serving);
         _homeMarkerObj?.SetActive(!serving);
         ToggleStrokeMarker(!serving);
         FollowWithStrokeMarker();

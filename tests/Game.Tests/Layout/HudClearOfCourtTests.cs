@@ -69,7 +69,7 @@ public sealed class HudClearOfCourtTests : IDisposable
     static IEnumerable<ScreenRegion> CourtRegions(Camera camera, TennisPlayerHuman human, TennisPlayer far, bool userServes)
     {
         if (far.GetModel() is { } model && ScreenRegion.Of("the far player", camera, model) is { } player) yield return player;
-        if (userServes && human.ServeMarker is { CurrentState: ServeMarkerRenderer.State.Ready } marker
+        if (userServes && human.ServeMarker is ServeMarkerRenderer { CurrentState: ServeMarkerRenderer.State.Ready } marker
             && ScreenRegion.Of("the serve target", camera, marker.SceneObject) is { } target) yield return target;
         var towards = userServes ? human.GetPlayDirection() : -human.GetPlayDirection();
         foreach (var box in new[] { ServiceBoxType.DeuceCourt, ServiceBoxType.AdCourt })

@@ -46,7 +46,7 @@ public sealed class TutorialClearOfCourtTests
     /// <summary>The serve target while serving, and the service boxes the ball goes to: beyond the net when serving, the user's own when returning.</summary>
     static IEnumerable<ScreenRegion> Regions(Camera camera, TennisPlayerHuman human, bool serving)
     {
-        if (serving && human.ServeMarker is { CurrentState: ServeMarkerRenderer.State.Ready } marker
+        if (serving && human.ServeMarker is ServeMarkerRenderer { CurrentState: ServeMarkerRenderer.State.Ready } marker
             && ScreenRegion.Of("the serve target", camera, marker.SceneObject) is { } target) yield return target;
         var towards = serving ? human.GetPlayDirection() : -human.GetPlayDirection();
         foreach (var box in new[] { ServiceBoxType.DeuceCourt, ServiceBoxType.AdCourt })

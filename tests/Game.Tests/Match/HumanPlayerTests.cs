@@ -86,7 +86,7 @@ public class HumanPlayerTests
         }
         var home = court.Human.GetHomePos();
         Assert.True(Vector3.Distance(home, spot) < 0.6f, "the tap sent the player to " + home);
-        Assert.Equal(home.X, court.Human.HomeMarker!.Transform.Position.X, 3);
+        Assert.Equal(home.X, ((HomeMarkerRenderer)court.Human.HomeMarker!).Transform.Position.X, 3);
     }
 
     [Fact]
@@ -121,7 +121,7 @@ public class HumanPlayerTests
         Assert.InRange(target.X, box.Min.X, box.Max.X);
         Assert.Equal(target, court.ServeTarget);
         Assert.Equal(0f, court.ServePower);
-        Assert.Equal(ServeMarkerRenderer.State.Placed, court.Human.ServeMarker!.CurrentState);
+        Assert.Equal(ServeMarkerRenderer.State.Placed, ((ServeMarkerRenderer)court.Human.ServeMarker!).CurrentState);
     }
 
     [Fact]

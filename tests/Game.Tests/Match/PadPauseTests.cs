@@ -62,8 +62,8 @@ public sealed class PadPauseTests
         var entered = Enter(mode);
         using var run = entered.Run;
         var game = entered.Game;
-        game.WaitUntil(() => entered.Human()?.PadScreen?.vPad is { visible: true }, "the thumb pad", 300);
-        var pad = entered.Human()!.PadScreen!.vPad!;
+        game.WaitUntil(() => entered.Human()?.PadScreen is ScreenVirtualPad { vPad.visible: true }, "the thumb pad", 300);
+        var pad = ((ScreenVirtualPad)entered.Human()!.PadScreen!).vPad!;
 
         entered.Pause();
         game.Step(2);

@@ -218,5 +218,23 @@ public class BallLauncherTests
         }
     }
 
+    [Fact]
+    public void The_court_knows_its_ball_machine_while_it_stands_and_forgets_it_once_it_is_destroyed()
+    {
+        var court = new CourtFixture();
+        try
+        {
+            Assert.Null(court.Manager.GetBallLauncher());
+            var launcher = new BallLauncher(court.Manager, true);
+            Assert.Same(launcher, court.Manager.GetBallLauncher());
+            launcher.Destroy();
+            Assert.Null(court.Manager.GetBallLauncher());
+        }
+        finally
+        {
+            court.Dispose();
+        }
+    }
+
     static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -87,7 +87,7 @@ public sealed class TrainingScreensTests
 
         Assert.Equal(TennisPlayer.InputRequest.None, player.GetInputRequest());
         Assert.True(Vector3.Distance(start, player.GetCurPos()) > 1f, "the tap did not send the player off");
-        var ring = player.StrokeMarker!;
+        var ring = (StrokeMarkerRenderer)player.StrokeMarker!;
         Assert.Equal(StrokeMarkerRenderer.State.Enabled, ring.CurrentState);
         var under = player.GetCurPos() - ring.Transform.Position;
         Assert.True(new Vector2(under.X, under.Z).Length() < 0.05f, "the ring stands " + under + " away from the player");
@@ -133,7 +133,7 @@ public sealed class TrainingScreensTests
 
         Assert.True(run.Controller.IsReceiveState());
         Assert.False(player.GetIsServing());
-        Assert.Equal(ServeMarkerRenderer.State.Hidden, player.ServeMarker!.CurrentState);
+        Assert.Equal(ServeMarkerRenderer.State.Hidden, ((ServeMarkerRenderer)player.ServeMarker!).CurrentState);
     }
 
     [Fact]
