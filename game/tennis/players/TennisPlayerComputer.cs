@@ -7,7 +7,7 @@ using Orbel;
 /// reacts to the incoming ball after a delay that shrinks with skill, chooses a rally ball, an attack into the far
 /// corner or a lob or drop shot by where its opponent stands, moves its home between the baseline and the net by
 /// the shot it played, and slows down as rallies grow long. Its tuning comes from the difficulty level, each value
-/// blended between no skill and full skill by the player's roster skill.
+/// blended between no skill and full skill by the player's roster skill (<see cref="ComputerTuning"/>).
 /// </summary>
 public class TennisPlayerComputer : TennisPlayer
 {
@@ -47,15 +47,12 @@ public class TennisPlayerComputer : TennisPlayer
     public float skillMult;
     public TennisPlayerAnimator? animator;
     readonly DifficultyConfig _difficultyConfig;
-    InputRequest _lastInputRequest = InputRequest.None;
-    readonly StateMachineGameplay _inputStateMachine;
-    readonly StateGameplay _stateServeStart;
-    readonly StateGameplay _stateServeStroke;
-    readonly StateGameplay _stateReceiveStroke;
+    readonly ComputerTuning _tuning;
+    readonly ControllerInputStates _inputStates;
     bool _wasReturnStateActive;
     HomePosState _homePosState = HomePosState.Careful;
     HomePosState _homeIntent = HomePosState.Careful;
-    new float _stateTimer;
+    float _stateTimer;
 
     public TennisPlayerComputer(TennisManager tennisManager, PlayerInfo playerInfo, int teamIndexArg, Difficulty difficulty)
         : base(tennisManager, playerInfo, teamIndexArg)
@@ -67,13 +64,13 @@ public class TennisPlayerComputer : TennisPlayer
         kCarefulMinPos = new Vector3(11f, 0f, -3f);
         kCarefulMaxPos = new Vector3(13f, 0f, 3f);
         kBaseMovementSpeed = 1f;
-        _inputStateMachine = new StateMachineGameplay();
-        _stateServeStart = new StateGameplay(StateServeStart_Enter, StateServeStart_Update, null);
-        _stateServeStroke = new StateGameplay(StateServeStroke_Enter, StateServeStroke_Update, null);
-        _stateReceiveStroke = new StateGameplay(StateReceiveStroke_Enter, StateReceiveStroke_Update, null);
+        _inputStates = new ControllerInputStates(new StateGameplay(StateServeStart_Enter, StateServeStart_Update, null),
+            new StateGameplay(StateServeStroke_Enter, StateServeStroke_Update, null),
+            new StateGameplay(StateReceiveStroke_Enter, StateReceiveStroke_Update, null));
 
         _difficultyConfig = ConfigFor(difficulty);
-        animator = _animator;
+        _tuning = new ComputerTuning(this, _difficultyConfig);
+        animator = GetAnimator();
         if (playerInfo.IsCareerPlayer()) ApplyCareerSkills();
         else ApplyRosterSkill(difficulty);
     }
@@ -112,7 +109,7 @@ public class TennisPlayerComputer : TennisPlayer
         Logger.Log("Non-career Player, SkillMult: " + GetSkill().ToString(CultureInfo.InvariantCulture));
         maxServePowerModifier = 1f;
         strokeModifier = 1f;
-        skillMult = _playerInfo.drawOrder <= 0 ? 0f : GetSkill();
+        skillMult = GetPlayerInfo().drawOrder <= 0 ? 0f : GetSkill();
         switch (difficulty)
         {
             case Difficulty.easy:
@@ -137,35 +134,16 @@ public class TennisPlayerComputer : TennisPlayer
     public override void InitForNewPoint(Vector3 playDirectionArg, bool isServerArg, ServiceBoxType serviceBoxTypeArg)
     {
         base.InitForNewPoint(playDirectionArg, isServerArg, serviceBoxTypeArg);
-        _strokeInaccuracy = GetInaccuracy();
-        _reactionTime = GetMovementReactionTime();
-        _homeReactionTime = _difficultyConfig.homeReaction;
+        InputSetInaccuracy(GetInaccuracy());
+        InputSetReactionTime(GetMovementReactionTime());
+        InputSetHomeReactionTime(_difficultyConfig.homeReaction);
         _homeIntent = _homePosState = HomePosState.Careful;
     }
 
     public override void Update(float dt)
     {
-        var request = GetInputRequest();
-        if (request != _lastInputRequest)
-        {
-            switch (request)
-            {
-                case InputRequest.None:
-                    _inputStateMachine.ChangeState(null, true);
-                    break;
-                case InputRequest.ServeStart:
-                    _inputStateMachine.ChangeState(_stateServeStart, true);
-                    break;
-                case InputRequest.ServeStroke:
-                    _inputStateMachine.ChangeState(_stateServeStroke, true);
-                    break;
-                case InputRequest.ReceiveStroke:
-                    _inputStateMachine.ChangeState(_stateReceiveStroke, true);
-                    break;
-            }
-            _lastInputRequest = request;
-        }
-        _inputStateMachine.Update(dt);
+        _inputStates.Follow(GetInputRequest());
+        _inputStates.Update(dt);
 
         if (stateMachine.IsStateActive(stateReturned))
         {
@@ -188,8 +166,6 @@ public class TennisPlayerComputer : TennisPlayer
         animator?.SetSpeed(speed + skillMult * kSkillSpeedShare);
     }
 
-    // ----- input states -----
-
     public void StateServeStart_Enter() => _stateTimer = RandomSource.Shared.Range(kServeWaitMin, kServeWaitMax);
 
     public void StateServeStart_Update(float dt)
@@ -197,7 +173,7 @@ public class TennisPlayerComputer : TennisPlayer
         _stateTimer -= dt;
         if (_stateTimer > 0f) return;
         InputSetServeParams(BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxAtStart).Center, 0f, 0f, DisposalType.ServeFlat);
-        _startServe = true;
+        InputStartServe();
     }
 
     /// <summary>A first serve aims near the lines; a second serve, with a fault already behind it, plays safer.</summary>
@@ -233,8 +209,6 @@ public class TennisPlayerComputer : TennisPlayer
         if (_stateTimer <= 0f) SelectStroke();
     }
 
-    // ----- shots -----
-
     public void SelectStroke()
     {
         var v = RandomSource.Shared.Value;
@@ -260,7 +234,7 @@ public class TennisPlayerComputer : TennisPlayer
         var aim = Aim(kRallyAimSpread * random.Value - kRallyAimSpread / 2f);
         var power = GetRallyPower();
         var target = StrokeUtil.GetStrokeTargetPosition(box, aim, GetCurPos(), power, kRallyCentrePull);
-        _forcedDisposalType = DisposalType.GroundStrokeTopSpin;
+        InputForceStrokeType(DisposalType.GroundStrokeTopSpin);
         InputStrokeParams(target, power, RandomSpin(), kRallyAllowed);
         if (random.Value < _difficultyConfig.positionRallyCarefulChance) _homeIntent = HomePosState.Careful;
     }
@@ -273,7 +247,7 @@ public class TennisPlayerComputer : TennisPlayer
         var corner = StrokeUtil.GetCornerFurthestFromPos(box, opponent);
         var share = Mathx.Clamp01(GetTargetPositionAggression() * kCornerShareAggression + kCornerShareBase);
         var target = Vector3.Lerp(box.Center, corner, share);
-        _forcedDisposalType = DisposalType.GroundStrokeTopSpin;
+        InputForceStrokeType(DisposalType.GroundStrokeTopSpin);
         InputStrokeParams(target, GetSmashPower(), RandomSpin(), kRallyAllowed);
         if (RandomSource.Shared.Value < _difficultyConfig.positionSmashRushAggressiveChance && MathF.Abs(corner.X) > kDeepCornerX)
             _homeIntent = HomePosState.Rush;
@@ -290,7 +264,7 @@ public class TennisPlayerComputer : TennisPlayer
         float centrePull;
         if (MathF.Abs(opponentX) < kServiceLine)
         {
-            _forcedDisposalType = DisposalType.Lob;
+            InputForceStrokeType(DisposalType.Lob);
             box = BoundaryUtil.GetBackCourt(playDirection, 0.1f, 0.2f);
             _homeIntent = random.Value < _difficultyConfig.positionLobRushChance ? HomePosState.Rush : HomePosState.Aggressive;
             allowed = kLobAllowed;
@@ -298,7 +272,7 @@ public class TennisPlayerComputer : TennisPlayer
         }
         else
         {
-            _forcedDisposalType = DisposalType.DropShot;
+            InputForceStrokeType(DisposalType.DropShot);
             box = BoundaryUtil.GetFullOpponentCourt(playDirection, 2f, 5f, 0.5f);
             if (_homePosState == HomePosState.Rush) _homeIntent = HomePosState.Aggressive;
             allowed = kDropAllowed;
@@ -318,7 +292,7 @@ public class TennisPlayerComputer : TennisPlayer
         var aim = Vec.Normalized(new Vector3(2f * random.Value - 1f, 0f, 2f * random.Value - 1f));
         var target = StrokeUtil.GetStrokeTargetPosition(box, aim, GetCurPos(), random.Value, 0f);
         var lob = MathF.Abs(target.X) < 5.5f;
-        _forcedDisposalType = lob ? DisposalType.Lob : DisposalType.GroundStrokeTopSpin;
+        InputForceStrokeType(lob ? DisposalType.Lob : DisposalType.GroundStrokeTopSpin);
         InputStrokeParams(target, random.Value, RandomSpin(),
             lob ? DisposalType.Lob | DisposalType.Reflex : DisposalType.GroundStrokeTopSpin | DisposalType.Reflex);
     }
@@ -335,52 +309,29 @@ public class TennisPlayerComputer : TennisPlayer
             HomePosState.Rush => MoveUtil.GetRandomPositionWithinRange(kRushNetMinPos, kRushNetMaxPos),
             _ => MoveUtil.GetRandomPositionWithinRange(kCarefulMinPos, kCarefulMaxPos),
         };
-        _homePos = new Vector3(playDirection.X > 0f ? -p.X : p.X, p.Y, p.Z);
+        InputSetHomePos(new Vector3(playDirection.X > 0f ? -p.X : p.X, p.Y, p.Z));
         _homePosState = _homeIntent;
     }
 
-    // ----- tuning -----
+    public float GetInaccuracy() => _tuning.Inaccuracy();
 
-    float Skill => Mathx.Clamp01(GetSkill());
+    public float GetMovementReactionTime() => _tuning.MovementReactionTime();
 
-    float Lerp(float noSkill, float fullSkill) => noSkill + (fullSkill - noSkill) * Skill;
+    public float GetStrokeReactionTime() => _tuning.StrokeReactionTime();
 
-    public float GetInaccuracy() =>
-        Lerp(_difficultyConfig.inaccuracyNoSkill, _difficultyConfig.inaccuracyMaxSkill)
-        + Lerp(_difficultyConfig.inaccuracyAddNoSkill, _difficultyConfig.inaccuracyAddMaxSkill) * RandomSource.Shared.Value;
+    public float GetServePower() => _tuning.ServePower();
 
-    public float GetMovementReactionTime() => Lerp(_difficultyConfig.reactionTimeNoSkill, _difficultyConfig.reactionTimeFullSkill);
+    public float GetTargetPositionAggression() => _tuning.TargetPositionAggression();
 
-    public float GetStrokeReactionTime() =>
-        _difficultyConfig.strokeReactTimeMin
-        + Lerp(_difficultyConfig.strokeReactTimeAddNoSkill, _difficultyConfig.strokeReactTimeAddMaxSkill) * RandomSource.Shared.Value;
+    public float GetRallyChance() => _tuning.RallyChance(MathF.Abs(OpponentPosition().X) < kServiceLine);
 
-    public float GetServePower() =>
-        Math.Clamp(Lerp(_difficultyConfig.serveMinPowerNoSkill, _difficultyConfig.serveMinPowerFullSkill)
-            + Lerp(_difficultyConfig.serveAddPowerNoSkill, _difficultyConfig.serveAddPowerFullSkill) * RandomSource.Shared.Value, 0f, 1f);
+    public float GetRallyPower() => _tuning.RallyPower();
 
-    public float GetTargetPositionAggression() =>
-        Lerp(_difficultyConfig.targetAggressionNoSkill, _difficultyConfig.targetAggressionFullSkill)
-        + _difficultyConfig.targetAggressionAdd * RandomSource.Shared.Value;
+    public float GetSmashPower() => _tuning.SmashPower();
 
-    public float GetRallyChance() =>
-        MathF.Abs(OpponentPosition().X) < kServiceLine
-            ? Lerp(_difficultyConfig.behaviourNetRallyChanceNoSkill, _difficultyConfig.behaviourNetRallyChanceFullSkill)
-            : Lerp(_difficultyConfig.behaviourRallyChanceNoSkill, _difficultyConfig.behaviourRallyChanceFullSkill);
+    public float GetMaxSpinStroke() => _tuning.MaxSpinStroke();
 
-    public float GetRallyPower() =>
-        Math.Clamp(Lerp(_difficultyConfig.rallyMinPowerNoSkill, _difficultyConfig.rallyMinPowerFullSkill)
-            + Lerp(_difficultyConfig.rallyAddPowerNoSkill, _difficultyConfig.rallyAddPowerFullSkill) * RandomSource.Shared.Value, 0f, 1f);
-
-    public float GetSmashPower() =>
-        Math.Clamp(Lerp(_difficultyConfig.smashMinPowerNoSkill, _difficultyConfig.smashMinPowerFullSkill)
-            + Lerp(_difficultyConfig.smashAddPowerNoSkill, _difficultyConfig.smashAddPowerFullSkill) * RandomSource.Shared.Value, 0f, 1f);
-
-    public float GetMaxSpinStroke() => Lerp(_difficultyConfig.maxSpinStrokeNoSkill, _difficultyConfig.maxSpinStrokeMaxSkill);
-
-    public float GetForceMovementDist() =>
-        Lerp(_difficultyConfig.forceMovementMinDistNoSkill, _difficultyConfig.forceMovementMinDistFullSkill)
-        + Lerp(_difficultyConfig.forceMovementAddDistNoSkill, _difficultyConfig.forceMovementAddDistFullSkill) * RandomSource.Shared.Value;
+    public float GetForceMovementDist() => _tuning.ForceMovementDist();
 
     public DifficultyConfig GetDifficultyConfig() => _difficultyConfig;
 

@@ -4,8 +4,9 @@ using Orbel;
 /// <summary>
 /// The user's player on court. It turns the pointer's gestures into the base player's inputs: a tap on the court
 /// for where to wait, a drag for the serve's target and a swipe for its power, and during a rally a swipe whose
-/// angle picks the stroke and its aim and whose length its power. It owns the serve, home and stroke markers and,
-/// with the virtual pad scheme, the pad screen, whose stick (or the arrow keys and WASD) moves the player.
+/// angle picks the stroke and its aim and whose length its power. It owns the serve, home and stroke markers
+/// (<see cref="HumanCourtMarkers"/>) and, with the virtual pad scheme, the pad screen, whose stick (or the arrow
+/// keys and WASD) moves the player (<see cref="VirtualPadSteering"/>).
 /// </summary>
 public class TennisPlayerHuman : TennisPlayer
 {
@@ -34,74 +35,44 @@ public class TennisPlayerHuman : TennisPlayer
     /// <summary>A serve struck without a swipe, or with one too short to count.</summary>
     public const string kServeWithoutPower = "NoPower";
     public const float kNoServePower = 0.05f;
-    const float kServeBoxCentre = 0.2f;
-    const float kServeBoxClamp = 0.8f;
     const float kLockAfterPractice = 0.25f;
 
-    InputRequest _lastInputRequest;
-    readonly StateMachineGameplay _inputStateMachine = new();
-    readonly StateGameplay _stateServeStart;
-    readonly StateGameplay _stateServeStroke;
-    readonly StateGameplay _stateReceiveStroke;
-    bool _mouseDown;
+    readonly ControllerInputStates _inputStates;
     public Vector3 initMousePos;
-    float _timeSinceDown;
-    Vector3 _targetServePos;
-    Resource? _serveMarkerRes;
-    SceneObject? _serveMarkerObj;
-    IServeMarker? _serveMakerRenderer;
-    Resource? _homeMarkerRes;
-    SceneObject? _homeMarkerObj;
-    IHomeMarker? _homeMarkerRenderer;
-    Resource? _strokeMarkerRes;
-    SceneObject? _strokeMarkerObj;
-    IStrokeMarker? _strokeMarkerRenderer;
-    bool _vPadActive;
-    Resource? _vPadRes;
-    IVirtualPad? _vPadScreen;
-    Vector3 _lastPadHomePos;
-    Vector3 _deadZoneHomePos;
+    readonly HumanCourtMarkers _markers;
+    readonly VirtualPadSteering _pad;
+    readonly ServeAim _serveAim;
+    readonly StrokeSwipe _strokeSwipe;
+    readonly PointerPress _press;
     bool _swipedThisReturn;
     bool _lateReported;
 
     public TennisPlayerHuman(TennisManager tennisManager, PlayerInfo playerInfo, int teamIndexArg) : base(tennisManager, playerInfo, teamIndexArg)
     {
-        _stateServeStart = new StateGameplay(ServeStart_Enter, ServeStart_Update, null);
-        _stateServeStroke = new StateGameplay(ServeStroke_Enter, ServeStroke_Update, ServeStroke_Exit);
-        _stateReceiveStroke = new StateGameplay(ReceiveStroke_Enter, ReceiveStroke_Update, ReceiveStroke_Exit);
-
-        var resources = ResourceManager.Instance;
-        _serveMarkerRes = resources?.LoadResource(CourtMarkerPaths.kServeMarker);
-        _serveMarkerObj = Make(_serveMarkerRes);
-        _serveMakerRenderer = _serveMarkerObj?.GetComponent<IServeMarker>();
-        _serveMakerRenderer?.Hide(true);
-        _homeMarkerRes = resources?.LoadResource(CourtMarkerPaths.kHomeMarker);
-        _homeMarkerObj = Make(_homeMarkerRes);
-        _homeMarkerRenderer = _homeMarkerObj?.GetComponent<IHomeMarker>();
-        _strokeMarkerRes = resources?.LoadResource(CourtMarkerPaths.kStrokeMarker);
-        _strokeMarkerObj = Make(_strokeMarkerRes);
-        _strokeMarkerRenderer = _strokeMarkerObj?.GetComponent<IStrokeMarker>();
-        CanSetStrokeMarker();
-        _vPadRes = CourtViews.Current.HoldVirtualPad();
+        _inputStates = new ControllerInputStates(new StateGameplay(ServeStart_Enter, ServeStart_Update, null),
+            new StateGameplay(null, ServeStroke_Update, ServeStroke_Exit),
+            new StateGameplay(ReceiveStroke_Enter, ReceiveStroke_Update, ReceiveStroke_Exit));
+        _markers = new HumanCourtMarkers();
+        _pad = new VirtualPadSteering(this);
+        _serveAim = new ServeAim(this, _markers);
+        _strokeSwipe = new StrokeSwipe(this);
+        _press = new PointerPress(this, _pad);
         ApplySkillModifiers(playerInfo);
     }
-
-    static SceneObject? Make(Resource? resource) =>
-        resource?.Peek<SceneObject>() is { } template ? EngineObject.Instantiate(template) : null;
 
     static UserProfile? Profile => UserManager.User;
 
     static ControlScheme Scheme => Profile?.controlScheme ?? ControlScheme.Automatic;
 
-    public IVirtualPad? PadScreen => _vPadScreen is { IsOpen: true } ? _vPadScreen : null;
+    public IVirtualPad? PadScreen => _pad.Screen;
 
-    public Vector3 TargetServePos => _targetServePos;
+    public Vector3 TargetServePos => _serveAim.Target;
 
-    public IServeMarker? ServeMarker => _serveMakerRenderer;
+    public IServeMarker? ServeMarker => _markers.Serve;
 
-    public IHomeMarker? HomeMarker => _homeMarkerRenderer;
+    public IHomeMarker? HomeMarker => _markers.Home;
 
-    public IStrokeMarker? StrokeMarker => _strokeMarkerRenderer;
+    public IStrokeMarker? StrokeMarker => _markers.Stroke;
 
     /// <summary>The career player grows with its skills; any other player with its skill multiple.</summary>
     void ApplySkillModifiers(PlayerInfo playerInfo)
@@ -113,7 +84,7 @@ public class TennisPlayerHuman : TennisPlayer
             if (career is null) return;
             var skills = career.skillValues;
             strokeModifier = skills.GetPower() * 0.5f + 0.5f;
-            _animator?.SetSpeed(skills.GetMovement() * 0.15f + 1f);
+            GetAnimator()?.SetSpeed(skills.GetMovement() * 0.15f + 1f);
             maxServePowerModifier = skills.GetServe() * 0.5f + 0.5f;
             strokeForehandSpinModifier += strokeForehandSpinModifier * MinigameLevel(career, MinigameType.Forehand) / 5f;
             strokeBackhandSpinModifier += strokeBackhandSpinModifier * MinigameLevel(career, MinigameType.Backhand) / 5f;
@@ -122,48 +93,28 @@ public class TennisPlayerHuman : TennisPlayer
         var k = playerInfo.skillMultiple;
         Logger.Log("Non-career Player, SkillMult: " + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
         strokeModifier = maxServePowerModifier = k * 0.5f + 0.5f;
-        _animator?.SetSpeed(k * 0.15f + 1f);
+        GetAnimator()?.SetSpeed(k * 0.15f + 1f);
         strokeForehandSpinModifier *= 1f + k;
         strokeBackhandSpinModifier *= 1f + k;
     }
 
     static int MinigameLevel(CareerData career, MinigameType type) => career.minigameLevels.TryGetValue(type, out var level) ? level : 0;
 
-    // ----- the operations others call -----
-
     public void AllowInput(bool allow) => inputLocked = !allow;
 
     public void LockInputFor(float duration) => lockInputDuration = duration;
 
-    public void ToggleServeMarker(bool on)
-    {
-        if (on) _serveMakerRenderer?.ShowReady();
-        else _serveMakerRenderer?.Hide(false);
-    }
+    public void ToggleServeMarker(bool on) => _markers.ToggleServeMarker(on);
 
-    public void ToggleStrokeMarker(bool on)
-    {
-        if (CanSetStrokeMarker()) _strokeMarkerRenderer?.Show(on);
-    }
+    public void ToggleStrokeMarker(bool on) => _markers.ToggleStrokeMarker(on);
 
-    public void ToggleHomeMarker(bool on) => _homeMarkerObj?.SetActive(on);
+    public void ToggleHomeMarker(bool on) => _markers.ToggleHomeMarker(on);
 
-    public bool CanSetStrokeMarker()
-    {
-        var allowed = Profile?.strokerMarker ?? false;
-        _strokeMarkerObj?.SetActive(allowed);
-        return allowed;
-    }
+    public bool CanSetStrokeMarker() => _markers.CanSetStrokeMarker();
 
-    public void SetStrokeMarkerPosition(Vector3 pos)
-    {
-        if (CanSetStrokeMarker()) _strokeMarkerRenderer?.SetPosition(pos);
-    }
+    public void SetStrokeMarkerPosition(Vector3 pos) => _markers.SetStrokeMarkerPosition(pos);
 
-    public void SetStrokeMarkerTargetPosition(Vector3 targetPos, float powerNormal)
-    {
-        if (CanSetStrokeMarker()) _strokeMarkerRenderer?.SetTargetPosition(targetPos, powerNormal);
-    }
+    public void SetStrokeMarkerTargetPosition(Vector3 targetPos, float powerNormal) => _markers.SetStrokeMarkerTargetPosition(targetPos, powerNormal);
 
     public void SetPlayerForceShot(bool forceShotTypeArg, bool forceForehandArg)
     {
@@ -171,29 +122,11 @@ public class TennisPlayerHuman : TennisPlayer
         forceForehand = forceForehandArg;
     }
 
-    public void ShowVirtualPad()
-    {
-        if (PadScreen is null) _vPadScreen = CourtViews.Current.OpenVirtualPad();
-        PadScreen?.Pause(false);
-    }
+    public void ShowVirtualPad() => _pad.Show();
 
-    public void HideVirtualPad()
-    {
-        PadScreen?.Close();
-        _vPadScreen = null;
-    }
+    public void HideVirtualPad() => _pad.Hide();
 
-    public void SetPaused(bool paused)
-    {
-        if (!_vPadActive) return;
-        if (Scheme != ControlScheme.VirtualPad && PadScreen is not null)
-        {
-            _vPadActive = false;
-            HideVirtualPad();
-            return;
-        }
-        PadScreen?.Pause(paused);
-    }
+    public void SetPaused(bool paused) => _pad.SetPaused(paused, Scheme == ControlScheme.VirtualPad);
 
     /// <summary>A tapped place on the user's half, away from the net, within the doubles alleys.</summary>
     public Vector3 ClamedpHomePos(Vector3 newHomePos)
@@ -206,8 +139,6 @@ public class TennisPlayerHuman : TennisPlayer
         return newHomePos;
     }
 
-    // ----- the frame -----
-
     public override void Update(float dt)
     {
         if (inputLocked || lockInputDuration > 0f)
@@ -215,217 +146,78 @@ public class TennisPlayerHuman : TennisPlayer
             lockInputDuration -= dt;
             return;
         }
-        _proModeOn = Scheme != ControlScheme.Automatic;
-        FollowInputRequest();
+        InputEnableProMode(Scheme != ControlScheme.Automatic);
+        _inputStates.Follow(GetInputRequest());
 
         if (Scheme == ControlScheme.VirtualPad)
         {
-            if (!UpdatePad()) return;
+            if (!_pad.Steer()) return;
         }
         else
         {
-            _animator?.SetStrafeSpeedMult(1f);
-            if (_vPadActive)
-            {
-                HideVirtualPad();
-                _vPadActive = false;
-            }
+            InputSetMoveSpeed(1f);
+            _pad.Drop();
             TapToMove();
         }
 
-        if (_mouseDown && Input.GetMouseButton(0)) _timeSinceDown += dt;
-        RecordPress();
-        _inputStateMachine.Update(dt);
+        _press.Time(dt);
+        _press.Record();
+        _inputStates.Update(dt);
         base.Update(dt);
-    }
-
-    void FollowInputRequest()
-    {
-        var request = GetInputRequest();
-        if (request == _lastInputRequest) return;
-        switch (request)
-        {
-            case InputRequest.None:
-                _inputStateMachine.ChangeState(null, false);
-                break;
-            case InputRequest.ServeStart:
-                _inputStateMachine.ChangeState(_stateServeStart, true);
-                break;
-            case InputRequest.ServeStroke:
-                _inputStateMachine.ChangeState(_stateServeStroke, true);
-                break;
-            case InputRequest.ReceiveStroke:
-                _inputStateMachine.ChangeState(_stateReceiveStroke, true);
-                break;
-        }
-        _lastInputRequest = request;
     }
 
     /// <summary>A short, still press on the court sends the player there, when the ground under it is hit.</summary>
     void TapToMove()
     {
-        if (_lastInputRequest == InputRequest.ServeStart || !_mouseDown || !Input.GetMouseButtonUp(0) || _timeSinceDown >= kTapMaxTime) return;
-        if ((Input.MousePosition - new Vector2(initMousePos.X, initMousePos.Y)).Length() / Dpi >= kTapMaxDist) return;
+        if (_inputStates.LastRequest == InputRequest.ServeStart || !_press.IsTapReleased()) return;
         if (CourtViews.Current.TapCamera is not { } camera) return;
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         if (!Physics.Raycast(ray, out var hit, kTapRayLength, 1 << kGroundLayer)) return;
-        _homePos = ClamedpHomePos(hit.Point);
-        _homeMarkerRenderer?.PlaceMarker(_homePos);
+        var home = ClamedpHomePos(hit.Point);
+        InputSetHomePos(home);
+        _markers.Home?.PlaceMarker(home);
     }
 
-    /// <summary>A new press off the interface starts a gesture: at the pointer, or with the pad at the other fingers' place.</summary>
-    void RecordPress()
-    {
-        if (!Input.GetMouseButtonDown(0) && !NewTouchBegan()) return;
-        var view = CourtViews.Current;
-        if (view.IsPointerOverInterface() && PadScreen is null) return;
-        Vector3 at;
-        if (PadScreen is { } pad && _vPadActive)
-        {
-            if (pad.IsOnlyTouchingVpad()) return;
-            at = pad.GetAggregatePosition();
-        }
-        else
-        {
-            if (view.IsPointerOverInterface()) return;
-            at = new Vector3(Input.MousePosition, 0f);
-        }
-        initMousePos = at;
-        _timeSinceDown = 0f;
-        _mouseDown = true;
-    }
-
-    bool NewTouchBegan()
-    {
-        if (PadScreen is null) return false;
-        foreach (var touch in Input.Touches)
-            if (touch.Phase == TouchPhase.Began && touch.FingerId != 0) return true;
-        return false;
-    }
-
-    bool Held => Input.GetMouseButton(0) || (PadScreen is not null && Input.TouchCount > 0);
-
-    Vector3 GesturePoint => PadScreen is { } pad && _vPadActive ? pad.GetAggregatePosition() : new Vector3(Input.MousePosition, 0f);
-
-    static float Dpi => Display.Dpi > 0f ? Display.Dpi : 96f;
-
-    /// <summary>The pad's stick, or the arrow keys and WASD, set the home position ahead of the player; false without the pad's screen.</summary>
-    bool UpdatePad()
-    {
-        if (!_vPadActive)
-        {
-            _vPadActive = true;
-            ShowVirtualPad();
-            _deadZoneHomePos = _lastPadHomePos = _homePos;
-        }
-        if (PadScreen is not { } pad) return false;
-        var position = GetCurPos();
-        if (IsInQuickTransitionState())
-        {
-            _homePos = _deadZoneHomePos = _lastPadHomePos = position;
-            return true;
-        }
-        var h = Input.GetAxis("Horizontal");
-        var v = Input.GetAxis("Vertical");
-        var stick = pad.GetVpadPosition();
-        if (stick != Vector2.Zero)
-        {
-            h = stick.X;
-            v = stick.Y;
-        }
-        var s = h * h + v * v;
-        if (s > kVpadDeadZone)
-        {
-            var offset = Vec.Normalized(new Vector3(v, 0f, -h)) * kVpadDistanceModifier;
-            if (playDirection.X <= 0f) offset = new Vector3(-offset.X, 0f, -offset.Z);
-            _homePos = position + offset;
-            _animator?.SetStrafeSpeedMult(s > kVpadSlowZone ? 1f : 0.7f);
-        }
-        else if (_homePos != _lastPadHomePos)
-        {
-            var back = Vec.Normalized(_homePos - position);
-            _homePos = _deadZoneHomePos = _lastPadHomePos = position + back * kVpadReleaseDist;
-        }
-        else
-        {
-            _homePos = _deadZoneHomePos;
-        }
-        return true;
-    }
+    internal static float Dpi => Display.Dpi > 0f ? Display.Dpi : 96f;
 
     public override void LateUpdate(float dt)
     {
-        FollowWithStrokeMarker();
+        _markers.FollowWithStrokeMarker(GetModel());
         if (inputLocked || lockInputDuration > 0f) return;
-        _inputStateMachine.LateUpdate(dt);
+        _inputStates.LateUpdate(dt);
         base.LateUpdate(dt);
     }
 
-    // ----- serve placement and swing -----
-
     void ServeStart_Enter()
     {
-        _targetServePos = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxCentre).Center;
-        _serveMakerRenderer?.ShowReady();
-        _mouseDown = false;
+        _serveAim.Begin();
+        _press.Clear();
     }
 
     void ServeStart_Update(float dt)
     {
-        if (_mouseDown && Input.GetMouseButton(0))
+        if (_press.IsRecorded && Input.GetMouseButton(0))
         {
             var pointer = new Vector3(Input.MousePosition, 0f);
-            var d = (initMousePos - pointer) / Dpi * kServeInchToMeters;
-            _targetServePos += playDirection.X < 0f ? new Vector3(d.Y, 0f, -d.X) : new Vector3(-d.Y, 0f, d.X);
-            _targetServePos = ClampServeTarget(_targetServePos);
+            _serveAim.Drag(initMousePos - pointer, StrokeInaccuracy);
             initMousePos = pointer;
         }
-        else if (_mouseDown && Input.GetMouseButtonUp(0))
+        else if (_press.IsRecorded && Input.GetMouseButtonUp(0))
         {
-            _startServe = true;
-            _serveMakerRenderer?.ShowPlaced();
-            InputSetServeParams(_targetServePos, 0f, 0f, DisposalType.ServeFlat);
-            _mouseDown = false;
+            _serveAim.Place();
+            _press.Clear();
         }
-        _serveMakerRenderer?.SetPosition(_targetServePos);
-    }
-
-    /// <summary>
-    /// A dragged serve target stays in the service box at percentage 0.8 and, from the lines that bound it (the
-    /// service line, the sideline and the centre line), at least the serve's aim error away, so that every target
-    /// the player may choose lands in the box even when the aim strays its farthest.
-    /// </summary>
-    Vector3 ClampServeTarget(Vector3 target)
-    {
-        var box = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxClamp);
-        var margin = _strokeInaccuracy;
-        var min = box.Min;
-        var max = box.Max;
-        // The box's near edge is no line: only the far edge, the service line, is kept clear.
-        if (playDirection.X < 0f) min.X += margin;
-        else max.X -= margin;
-        target.X = Math.Clamp(target.X, min.X, max.X);
-        target.Z = Math.Clamp(target.Z, min.Z + margin, max.Z - margin);
-        return target;
-    }
-
-    void ServeStroke_Enter()
-    {
+        _serveAim.ShowMarker();
     }
 
     void ServeStroke_Update(float dt)
     {
         if (!Input.GetMouseButton(0)) return;
         var v = initMousePos - new Vector3(Input.MousePosition, 0f);
-        if (v == Vector3.Zero) return;
-        var power = Math.Clamp(v.Length() / Dpi / kSwipeInchesForFullPower, 0f, 1f);
-        var spin = power * Vector3.Dot(-Vector3.UnitX, Vec.Normalized(v)) * kMaxHorizontalSpin_Serve;
-        InputSetServeParams(_targetServePos, power, spin, DisposalType.ServeFlat);
+        if (v != Vector3.Zero) _serveAim.Swing(v);
     }
 
-    void ServeStroke_Exit() => _serveMakerRenderer?.Hide(false);
-
-    // ----- rally strokes -----
+    void ServeStroke_Exit() => _serveAim.End();
 
     void ReceiveStroke_Enter()
     {
@@ -433,21 +225,13 @@ public class TennisPlayerHuman : TennisPlayer
         _swipedThisReturn = _lateReported = false;
     }
 
-    /// <summary>The ring stays under the player whenever it shows: in a drill it shows between the machine's shots too.</summary>
-    void FollowWithStrokeMarker()
-    {
-        if (CanSetStrokeMarker() && _strokeMarkerRenderer is { IsEnabled: true } marker && _model is not null)
-            marker.SetPosition(_model.Transform.Position);
-    }
-
     void ReceiveStroke_Exit() => ToggleStrokeMarker(false);
 
     void ReceiveStroke_Update(float dt)
     {
-        if (!_mouseDown || !Held) return;
-        var pad = PadScreen is { } shown && _vPadActive ? shown : null;
-        var onlyPad = pad?.IsOnlyTouchingVpad() ?? false;
-        var gesture = GesturePoint;
+        if (!_press.IsRecorded || !_press.Held) return;
+        var onlyPad = _pad.ActiveScreen?.IsOnlyTouchingVpad() ?? false;
+        var gesture = _press.GesturePoint;
         if (!onlyPad) OnUpdateStrokeInput?.Invoke(initMousePos, gesture);
         var v = initMousePos - gesture;
         if (onlyPad || v == Vector3.Zero) return;
@@ -466,7 +250,7 @@ public class TennisPlayerHuman : TennisPlayer
     {
         base.NotifyEvent(tEvent);
         if (tEvent.eventType != TennisEventType.BallHitGround || tEvent.payloadInt < 1 || tEvent.payloadPlayer == this) return;
-        if (_swipedThisReturn && _lastInputRequest == InputRequest.ReceiveStroke && tEvent.payloadBall == manager.GetActiveBall()) ReportLateSwipe();
+        if (_swipedThisReturn && _inputStates.LastRequest == InputRequest.ReceiveStroke && tEvent.payloadBall == manager.GetActiveBall()) ReportLateSwipe();
     }
 
     void ReportLateSwipe()
@@ -484,99 +268,42 @@ public class TennisPlayerHuman : TennisPlayer
         payloadString = kind,
     });
 
-    /// <summary>
-    /// A swipe's angle picks the stroke: up (within 115 degrees of straight up) a topspin drive with the smash
-    /// allowed, down a lob, or a drop shot against an opponent far from the net; its length its power.
-    /// </summary>
-    public void ApplyStrokeGesture(Vector3 v)
-    {
-        var a = MathUtil.SignedAngleDeltaXY(-Vector3.UnitY, v) * Quat.Rad2Deg;
-        DisposalType family;
-        var smash = false;
-        float aimYaw;
-        if (MathF.Abs(a) < kTopSpinCone)
-        {
-            family = DisposalType.GroundStrokeTopSpin;
-            smash = true;
-            aimYaw = a;
-        }
-        else
-        {
-            family = DisposalType.Lob;
-            aimYaw = -MathUtil.SignedAngleDeltaXY(Vector3.UnitY, v) * Quat.Rad2Deg;
-            if (ReferencePosition() is { } reference && MathF.Abs(reference.X) > kDropShotOpponentDistance)
-            {
-                family = DisposalType.DropShot;
-                aimYaw = a;
-            }
-        }
-
-        var defs = TennisDefs.Instance;
-        if (defs is null || !defs.strokeConfig.TryGetValue(family, out var config)) return;
-        _forcedDisposalType = config.disposalType;
-        var box = BoundaryUtil.GetFullOpponentCourt(playDirection, config.minTarget, config.maxTarget, config.sideShrinkTarget);
-        var p = v.Length() / Dpi / kSwipeInchesForFullPower;
-        var power = Math.Clamp(p, 0f, 1f);
-        var depth = power;
-        var incoming = manager.GetActiveBall()?.GetTrajectoryInitialSpeed() ?? 0f;
-        if (incoming > kBallClampSpeedStart)
-            depth = MathF.Min(depth, Mathx.Lerp(1f, kBallClampMaxPull, Mathx.Clamp01((incoming - kBallClampSpeedStart) / (kBallClampSpeedEnd - kBallClampSpeedStart))));
-        // A positive yaw turns the aim towards the player's right, which is the play direction turned clockwise from above.
-        var aim = Vector3.Transform(playDirection, Quat.AngleAxis(aimYaw, Vector3.UnitY));
-        var target = StrokeUtil.GetStrokeTargetPosition(box, aim, GetCurPos(), depth, config.pullBackTarget);
-        var spin = power * Vector3.Dot(-Vector3.UnitX, Vec.Normalized(v)) * kMaxHorizontalSpin_Stroke;
-        var allowed = family | DisposalType.Reflex;
-        if (smash) allowed |= DisposalType.Smash;
-        InputStrokeParams(target, power, spin, allowed);
-        SetStrokeMarkerTargetPosition(target, p);
-    }
-
-    /// <summary>The opponent's place; without one, the ball machine's of the minigame or the practice.</summary>
-    Vector3? ReferencePosition() =>
-        manager.GetFirstOpponent(this) is { } opponent ? opponent.GetCurPos() : manager.GetBallLauncher()?.GetLocation();
-
-    // ----- points and practice -----
+    /// <summary>The rally stroke a swipe asks for (<see cref="StrokeSwipe"/>), the swipe in pixels from its end back to its start.</summary>
+    public void ApplyStrokeGesture(Vector3 v) => _strokeSwipe.Apply(v);
 
     public override void InitForNewPoint(Vector3 playDirectionArg, bool isServerArg, ServiceBoxType serviceBoxTypeArg)
     {
         base.InitForNewPoint(playDirectionArg, isServerArg, serviceBoxTypeArg);
-        PlaceServeMarker();
+        _serveAim.Centre();
         switch (Scheme)
         {
             case ControlScheme.Automatic:
-                _homeMarkerRenderer?.PlaceMarker(_homePos);
+                _markers.Home?.PlaceMarker(GetHomePos());
                 break;
             case ControlScheme.Manual:
-                _homePos = GetCurPos();
-                _homeMarkerRenderer?.PlaceMarker(_homePos);
+                InputSetHomePos(GetCurPos());
+                _markers.Home?.PlaceMarker(GetHomePos());
                 break;
             case ControlScheme.VirtualPad:
-                _homePos = GetCurPos();
-                _homeMarkerRenderer?.ForceInvisible();
+                InputSetHomePos(GetCurPos());
+                _markers.Home?.ForceInvisible();
                 break;
         }
-        _deadZoneHomePos = _lastPadHomePos = _homePos;
-    }
-
-    void PlaceServeMarker()
-    {
-        var rotation = playDirection.X > 0f ? Quat.AngleAxis(180f, Vector3.UnitY) : Quaternion.Identity;
-        _targetServePos = BoundaryUtil.GetServiceBox(serviceBoxType, playDirection, kServeBoxCentre).Center;
-        _serveMakerRenderer?.SetPosition(_targetServePos, rotation);
+        _pad.HoldHome(GetHomePos());
     }
 
     public override void InitForPractice(Vector3 playDirection, bool serving, ServiceBoxType serviceBoxTypeArg)
     {
         base.InitForPractice(playDirection, serving, serviceBoxTypeArg);
-        if (Scheme == ControlScheme.VirtualPad) _homeMarkerRenderer?.ForceInvisible();
-        else _homeMarkerRenderer?.PlaceMarker(_homePos);
-        PlaceServeMarker();
+        if (Scheme == ControlScheme.VirtualPad) _markers.Home?.ForceInvisible();
+        else _markers.Home?.PlaceMarker(GetHomePos());
+        _serveAim.Centre();
         ToggleServeMarker(serving);
-        _homeMarkerObj?.SetActive(!serving);
+        ToggleHomeMarker(!serving);
         ToggleStrokeMarker(!serving);
-        FollowWithStrokeMarker();
+        _markers.FollowWithStrokeMarker(GetModel());
         LockInputFor(kLockAfterPractice);
-        _deadZoneHomePos = _lastPadHomePos = _homePos;
+        _pad.HoldHome(GetHomePos());
     }
 
     public override void ResetForPractice(Vector3 playDirection)
@@ -594,21 +321,13 @@ public class TennisPlayerHuman : TennisPlayer
     /// <summary>A serve about to be struck with no swipe behind it is reported before the hit, so a listener hears it first.</summary>
     public override void NotifyWillHitBall()
     {
-        if (_strokeIsServe && _strokePower < kNoServePower) ReportGesture(kServeWithoutPower);
+        if (IsServeStroke && StrokePower < kNoServePower) ReportGesture(kServeWithoutPower);
     }
 
     public override void Destroy()
     {
         base.Destroy();
-        var resources = ResourceManager.Instance;
-        foreach (var (obj, resource) in new[] { (_serveMarkerObj, _serveMarkerRes), (_homeMarkerObj, _homeMarkerRes), (_strokeMarkerObj, _strokeMarkerRes) })
-        {
-            if (obj.IsAlive()) EngineObject.Destroy(obj!);
-            resources?.UnloadResource(resource, false);
-        }
-        _serveMarkerObj = _homeMarkerObj = _strokeMarkerObj = null;
-        HideVirtualPad();
-        resources?.UnloadResource(_vPadRes, false);
-        _vPadRes = null;
+        _markers.Destroy();
+        _pad.Release();
     }
 }
