@@ -1,3 +1,6 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Ui;
 using BenchmarkDotNet.Attributes;
 using Orbel;
 

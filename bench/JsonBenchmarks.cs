@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Core;
 using BenchmarkDotNet.Attributes;
 
 namespace Bench;

@@ -1,3 +1,5 @@
+using BaselineTennis.App;
+using BaselineTennis.Progression;
 using BenchmarkDotNet.Attributes;
 using Game.Tests.Progression;
 using Orbel;

@@ -1,3 +1,4 @@
+using BaselineTennis.App;
 using BenchmarkDotNet.Attributes;
 using Orbel;
 

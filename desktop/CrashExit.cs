@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+
 namespace Desktop;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Desktop;

@@ -1,4 +1,6 @@
 using System.Globalization;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
 using Desktop;
 using Orbel;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
 using Raylib_cs;
 

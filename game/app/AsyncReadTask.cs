@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.App;
+
 /// <summary>
 /// A read queued for the reader thread: a plain read that hands back the file's bytes, or a job that
 /// reads the open file itself. The reader thread finishes it; its owner polls <see cref="IsFinished"/>.

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// Named sprites cut out of one texture by rectangles normalised to its size (y up from the bottom row),

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// Builds an atlas object from an atlas table: {"texture": resource path, "spriteNames": [...],

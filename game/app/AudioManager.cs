@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// Plays every sound of the game on pooled sources: clips by resource path or one at random from a clip group

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>
 /// The audio manager's sources, each on its own object "Source" under "Audio Pool", idle ones inactive and
 /// reset. The pool grows when more sounds play at once than it holds and never refuses a source.

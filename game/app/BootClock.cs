@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>The boot clock: milliseconds of the local wall clock since its epoch; the boot and the scene loads are timed with it.</summary>
 public static class BootClock
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>Where the screens find the running game to quit or restart it: the boot, connected when the game loads.</summary>
 public static class GameLifetime
 {

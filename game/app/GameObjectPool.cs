@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// A pool of copies of one object template, kept inactive under the pool's own object "Object Pool".

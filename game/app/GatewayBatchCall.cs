@@ -1,5 +1,8 @@
 using System.Net.Http.Headers;
 using System.Text;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// One request of the <see cref="Gateway"/>: its calls posted together as {"q": [{"e": name, "p": {...}}, ...]},

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>One named command waiting for, or travelling in, a batch of the <see cref="Gateway"/>.</summary>
 public struct GatewayCall
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>The running game as a whole, for the screens that quit it or start it again.</summary>
 public interface IGameLifetime
 {

@@ -1,5 +1,7 @@
 using System.Collections;
 
+namespace BaselineTennis.App;
+
 /// <summary>
 /// The unit of waiting during a scene load: a completion test polled once per frame by a waiting routine, with
 /// an optional callback run when the test passes. The work itself runs elsewhere.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>How the match being played was reached; kept for the life of the process, never saved.</summary>
 public enum MatchPlayType
 {

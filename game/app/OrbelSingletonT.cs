@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// A manager that lives once per process as a component on its own persistent object, "[Singleton] " plus its

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// A last-in first-out pool of idle items with a factory for new ones. Items handed out belong to the caller

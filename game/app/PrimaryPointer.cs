@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>The primary pointer (the left mouse button, or the first touch) as the game's waits read it.</summary>
 public static class PrimaryPointer
 {

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>One step of a <see cref="QueuedActionInst"/>: started once, updated per frame until done, then ended.</summary>
 public abstract class Queueable
 {

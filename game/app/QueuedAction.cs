@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>A step made of optional callbacks; without a completion check it is done at its first check.</summary>
 public class QueuedAction : Queueable
 {

@@ -1,5 +1,8 @@
 using System.Collections;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// Runs queued steps strictly one after another, each over as many frames as it needs, on routines of the

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>A step that lasts a number of game seconds counted from its start.</summary>
 public class QueuedDelay : Queueable
 {

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>
 /// A step that ends after a maximum wait or at a press once the minimum wait has passed. Its clock runs
 /// from construction, so time spent queued behind other steps counts towards both waits.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>A step that runs a routine on the queue's owner and is over when that routine has finished.</summary>
 public class QueuedRoutine : Queueable
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>Turns a clock's hands to the device's local time every frame.</summary>
 public class RealClockVisual : Behaviour
 {

@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
 using Color = Orbel.Color;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// An off-screen camera that sees only the preview layer and draws into a texture shown by a raw image, so a

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// One entry of the resource cache: the objects loaded from one path (or the asynchronous request that will

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// The one cache through which the game loads resources by path, counting holders so that a resource several

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>
 /// Read-only access to the files shipped with the game, with one background thread, "ReadThread", that
 /// serves a locked queue of reads and sleeps 100 ms whenever the queue is empty.

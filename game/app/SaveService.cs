@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>
 /// Whole-file reads and writes in the persistent-data folder, and the boot-time free-space check. Each
 /// service takes the next id of the process.

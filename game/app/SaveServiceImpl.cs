@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// The file work behind <see cref="SaveService"/>. Writes replace the file atomically, so a write that

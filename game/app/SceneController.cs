@@ -1,5 +1,8 @@
 using System.Collections;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// The one controller of every scene. It registers itself as the current scene when it is made (unless a

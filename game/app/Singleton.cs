@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.App;
 
 /// <summary>
 /// A plain per-process object, made once by <see cref="InitInstance"/> and then initialised by <see cref="Init"/>.

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.App;
+
 /// <summary>
 /// A plain singleton that fills its own fields, by field name, from one or more JSON definition files read
 /// through the resource manager. Every file fills the same object, so a later file's value wins.

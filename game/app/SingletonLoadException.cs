@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>
 /// A singleton whose loading failed. The half-made instance is dropped, and every later access throws this
 /// again with the same cause, so one broken table reads the same wherever it is first needed.

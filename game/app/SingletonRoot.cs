@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>Owns the persistent "[SingletonRoot]" object that every component singleton hangs under.</summary>
 public sealed class SingletonRoot : Behaviour
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>A state of a <see cref="StateMachine"/>: three optional callbacks, compared by identity.</summary>
 public class State
 {

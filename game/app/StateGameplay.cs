@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>A state of an on-court player's <see cref="StateMachineGameplay"/>; the updates take the frame time.</summary>
 public class StateGameplay
 {

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>
 /// The delegate-driven machine of the mode controllers. It remembers when the current state began, in game
 /// time and in unscaled time; the owner steps it once per frame.

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.App;
+
 /// <summary>
 /// The per-player machine: no clock of its own (owners pass the frame time) and a late update step.
 /// A refused change to the current state is logged.

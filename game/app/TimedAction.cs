@@ -1,3 +1,5 @@
+namespace BaselineTennis.App;
+
 /// <summary>An action to run at a time offset, in seconds, into a sequence such as a cut-scene.</summary>
 public struct TimedAction
 {

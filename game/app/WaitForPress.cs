@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>A routine wait for a whole tap (a press and then its release) that begins after the wait began.</summary>
 public class WaitForPress : IWaitCondition
 {

@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using Orbel;
 
+namespace BaselineTennis.App;
+
 /// <summary>A routine wait that ends after some game seconds, or at the release of a press that began after it.</summary>
 public class WaitForTimeOrPress : IWaitCondition
 {

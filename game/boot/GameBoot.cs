@@ -1,4 +1,12 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>
 /// The one component of the boot scene. It brings the game up in a fixed order: first what the profile needs,

@@ -1,4 +1,14 @@
+using BaselineTennis.App;
+using BaselineTennis.DevTools;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>The game's object templates and generated assets, each registered under its resource path.</summary>
 public static class GameContent

@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>
 /// The game's scenes, registered with the engine in build order: the boot scene first, then the main menu,

@@ -1,6 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>
 /// Connects what the lower parts of the game ask for to the higher parts that answer it (texts to the locale

@@ -1,4 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>
 /// The controller of a match scene: it hands the match to the scene's match controller once the players'

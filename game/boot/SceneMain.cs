@@ -1,4 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>The controller of the main menu's scene: it places the camera and opens the background, the navigation bar and the menu.</summary>
 public class SceneMain : SceneController

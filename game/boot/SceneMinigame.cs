@@ -1,4 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Boot;
 
 /// <summary>
 /// The controller that takes the training scene over for a career minigame: it finds the scene's simulation

@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Boot;
+
 /// <summary>The controller of a spectator scene: it only shows the spectate screen.</summary>
 public class SceneSpectate : SceneController
 {

@@ -1,3 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Boot;
+
 /// <summary>
 /// The controller of the training scene: the user's player alone on court with the scene's training
 /// controller, which it sets up once the players' animation is loaded and starts at the fade-up.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.DevTools;
+
 /// <summary>
 /// Wire shapes for looking at geometry while developing, each drawn as straight debug-line segments that keep the
 /// colour and duration given (a duration of 0 lasts one frame). Positions and sizes are in metres, angles in degrees.

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// The development scenes of the test tools, each a hard court with a camera, one tool and the keys that drive it.

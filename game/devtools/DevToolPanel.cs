@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Text;
 using Orbel;
 
+namespace BaselineTennis.DevTools;
+
 /// <summary>
 /// The keyboard of a development scene in place of an editor: keys that change a tool's settings or run its
 /// operations, and an on-screen readout of the settings with the keys that drive them, down the right of the screen.

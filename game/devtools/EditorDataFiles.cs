@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// Where the development tools keep their files: under the application's data folder, never outside it. A file's

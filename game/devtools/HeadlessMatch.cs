@@ -1,4 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A whole match played on a loaded court without screens: each serve is started from the match record, the

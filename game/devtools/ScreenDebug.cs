@@ -1,4 +1,12 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// The developer menu: buttons that jump the stand-alone or career tournament forward with the user winning every

@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A developer screen listing roster players, all or of one gender, to lock or unlock them as opponents one at a

@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>An in-match developer screen that nothing opens; when it is opened all the same it reports that it should not exist.</summary>
 public class ScreenDebugGameplay : ScreenPanel

@@ -1,4 +1,8 @@
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>A developer screen that nothing opens: its two buttons start the two test tutorials.</summary>
 public class ScreenTestTutorialCommands : ScreenPanel

@@ -1,7 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A development component that previews the stroke table's animations on one player model: keys 1 and 2 pick a

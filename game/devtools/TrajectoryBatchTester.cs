@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A development component that runs the shot solver over a grid of start distances, lateral positions, target

@@ -1,6 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A development component for one shot family's force and angle table: it flies every measured launch of the table

@@ -1,6 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// A development component that launches one ball from its own position towards -x, either at a set elevation and

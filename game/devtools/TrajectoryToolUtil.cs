@@ -1,6 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// What the trajectory tools share: the default stadium's physics and ball, the launch of a flight by elevation and

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>Gives its renderer a reflection of the surroundings, captured once each time it is enabled.</summary>
 public class ApplyCubemapOnEnable : Behaviour

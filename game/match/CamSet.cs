@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>A scene tool that turns its object once to look along a direction set in the scene.</summary>
 public class CamSet : Behaviour
 {

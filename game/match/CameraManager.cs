@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The one scene camera of the whole application, kept across scene changes: placed at once by jumps, moved over

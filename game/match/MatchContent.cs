@@ -1,3 +1,5 @@
+namespace BaselineTennis.Match;
+
 /// <summary>The match presentation's object templates: court markers, in-match screens, the match-end chain and its props.</summary>
 public static class MatchContent
 {

@@ -1,4 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The match presentation's view of the court for the user's player: the match camera, the screens' interface and the pad screen.</summary>
 public sealed class MatchCourtView : ICourtView

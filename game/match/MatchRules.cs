@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The rules of a match between the simulation and the score, without screens, camera or sound: each point is

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Match;
+
 /// <summary>
 /// A serve result with what the match needs to know of it before the score moves: whether a fault is the
 /// second of the point, and whether the point ends the match (the losing side needed this point, game and set).

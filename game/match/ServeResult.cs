@@ -1,3 +1,5 @@
+namespace BaselineTennis.Match;
+
 /// <summary>What a point's deciding contact means for the score.</summary>
 public enum ServeResult
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// One condition of an achievement: it counts one named event, optionally only when the event's context
 /// values pass comparisons, and adds the counts up or keeps the best one.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>The context keys and event names shared by the senders of achievement events and the table.</summary>
 public static class AchievementConsts
 {

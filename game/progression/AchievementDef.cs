@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>One achievement of the table: its texts, its trophy, its reward and the conditions that complete it.</summary>
 public class AchievementDef
 {

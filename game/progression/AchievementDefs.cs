@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// The achievement table, read once by the boot, with the conditions indexed by the event they count so that
 /// an event touches only its own conditions.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>The saved progress of one achievement: whether it is complete and the value of each condition.</summary>
 public class AchievementProgress
 {

@@ -1,4 +1,7 @@
 using System.Globalization;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The achievement rules: which conditions an event counts for, how their progress grows, and when an

@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The saved state of the career: the user's own player of one gender, experience and levels, skill

@@ -1,5 +1,8 @@
 using System.Globalization;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>The fixed palette of the menus; as a component it colours the UI graphic on its own object.</summary>
 public class CommonColors : Behaviour

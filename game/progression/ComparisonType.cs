@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>How an achievement condition compares a context value with its own value; saved as integers in the table.</summary>
 public enum ComparisonType
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>An achievement paired with one of its conditions, so the conditions can be indexed by event name.</summary>
 public struct ConditionRef
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>How the user's player moves on court; saved as its number.</summary>
 public enum ControlScheme
 {

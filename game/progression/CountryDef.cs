@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// One country of the country table. <see cref="name"/> is the record's key in the table, <see cref="iso2"/>
 /// names its flag sprite and <see cref="ioc"/> is the code shown beside a player's headshot.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>A roster player's sex; also the slot of the per-gender counters. Saved as its integer.</summary>
 public enum Gender
 {

@@ -1,3 +1,8 @@
+using BaselineTennis.Tennis;
+using MatchType = BaselineTennis.Tennis.MatchType;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>Shared lists: every value of four enumerations, the unit names per unit system and the court names' locale keys.</summary>
 public static class GlobalVars
 {

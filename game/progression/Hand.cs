@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>A player's playing hand (and, unread, the leading foot). Saved as its integer.</summary>
 public enum Hand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>What the player is shown as the career and the achievements change: the reward popups and the career panel.</summary>
 public interface IProgressionDisplay
 {

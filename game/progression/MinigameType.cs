@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>The career's skill minigames; map keys of the career record, saved by name.</summary>
 public enum MinigameType
 {

@@ -1,5 +1,9 @@
 using System.Buffers;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The read-only roster: every player record and country, loaded once from the definition tables, with the

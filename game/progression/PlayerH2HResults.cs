@@ -1,3 +1,7 @@
+using BaselineTennis.Tennis;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>The user's record against one opponent: wins and losses by kind, and the last few matches.</summary>
 public class PlayerH2HResults
 {

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// One record of the roster: who the player is, how they play and how they look. The database owns the
 /// records; every other part holds references to the same objects, and the user's customisations are

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// The user's customisation of one roster player, kept in the profile by player id and written over the
 /// roster record in memory.

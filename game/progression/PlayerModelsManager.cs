@@ -1,4 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Keeps a pool of male and one of female player models, made once and kept across scene changes, and lends

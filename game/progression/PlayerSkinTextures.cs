@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Progression;
+
 /// <summary>The skin textures of the player models, one per skin id, drawn from the skin's display colour.</summary>
 public static class PlayerSkinTextures
 {

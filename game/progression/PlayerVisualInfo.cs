@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// A player's look as nine texts: a skin id, the hair colour, four clothing colours and three racket colours,
 /// colours as six hexadecimal digits (RRGGBB). Carried by roster records, edited by the customisation screens

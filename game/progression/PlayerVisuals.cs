@@ -1,4 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Applies a look to the player model it sits on: hair colour, skin texture, clothing and racket colours,

@@ -1,4 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The fixed choices of a player's look (hair, skin, clothing and racket colours), the per-gender defaults,

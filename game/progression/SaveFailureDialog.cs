@@ -1,4 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Tells the player when the profile or the preferences could not be saved: the platform's disk-full dialog,

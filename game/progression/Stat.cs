@@ -1,5 +1,7 @@
 using System.Text.Json.Serialization;
 
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// A named counter with one value per slot: the genders (male first) in the profile, one slot in a match
 /// record. The name and description are locale ids.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// A counter of samples per slot with their count, running average and extremes. An average over no
 /// samples is 0, so the saved profile never holds a number that is not finite.

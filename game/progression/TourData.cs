@@ -1,5 +1,10 @@
 using System.Globalization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The saved record of a tour: four tournaments played one after the other on Hard, Clay, Grass and NewYork.

@@ -1,5 +1,10 @@
 using System.Globalization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// The saved record of one single-elimination singles tournament: every round built so far, the user's

@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Builds a singles tournament of one gender from the roster, builds each next round from the results of the

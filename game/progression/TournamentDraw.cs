@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Places the players of a tournament's first round. The full draw spreads 32 seeds over four quarters in the

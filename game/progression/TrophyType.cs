@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>The trophies of the four tournaments.</summary>
 public enum TrophyType
 {

@@ -1,6 +1,10 @@
 using System.Text;
 using System.Text.Json;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Owns the one user profile for the life of the process: reads it from the profile file when it is made,

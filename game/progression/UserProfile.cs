@@ -1,5 +1,9 @@
 using System.Text.Json.Serialization;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// Everything the user keeps between runs: the match, tournament, tour and career in progress, the match

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>The one entry for achievement events from anywhere in the game, and the lists the trophies screen shows.</summary>
 public static class UserProfileHelper

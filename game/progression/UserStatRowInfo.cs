@@ -1,4 +1,7 @@
 using System.Globalization;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>One row of a statistics list: a title and two values, speeds shown in the user's unit.</summary>
 public class UserStatRowInfo

@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// The user's lifetime statistics, each counter with one slot per gender (male first), and the
 /// head-to-head records keyed by the opponent's id.

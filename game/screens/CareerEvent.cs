@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>A button of the career home's list of events: a picture and a localised line.</summary>
 public class CareerEvent : ButtonCommon

@@ -1,3 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Screens;
+
 /// <summary>The skill-point popup for the profile's career, as the career's match and tournament screens open it.</summary>
 public static class CareerSkillPoints
 {

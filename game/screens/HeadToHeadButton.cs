@@ -1,3 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Screens;
+
 /// <summary>The head-to-head button of the screens that show a match to come.</summary>
 public static class HeadToHeadButton
 {

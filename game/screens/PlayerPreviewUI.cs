@@ -1,4 +1,8 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// A chosen player's preview on a set-up screen: the portrait and the name on two lines, the surname in

@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The player models that menu screens show through the preview camera: taken from the models manager with

@@ -1,4 +1,12 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The hub of the career. Without a career: a gender, the first skill point and the match format, then the

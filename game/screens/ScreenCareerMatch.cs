@@ -1,4 +1,10 @@
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The challenger match in progress over the career home: continue, forfeit, head-to-head history and skill points.</summary>
 public class ScreenCareerMatch : ScreenPanel

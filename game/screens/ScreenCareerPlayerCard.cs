@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The career player as a live model with name, level, experience and a turning trophy for each tournament won.</summary>
 public class ScreenCareerPlayerCard : ScreenPanel

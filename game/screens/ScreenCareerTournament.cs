@@ -1,4 +1,10 @@
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The career tournament in progress over the career home, like the tournament home's tournament pane.</summary>
 public class ScreenCareerTournament : ScreenPanel

@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The user's two players side by side as live models, each standing on its plate, with a button that opens its

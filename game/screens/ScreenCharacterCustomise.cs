@@ -1,6 +1,12 @@
 using System.Numerics;
 using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// Edits one player: names, country, handedness and backhand on the information page, the nine looks on the

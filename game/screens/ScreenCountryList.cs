@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>A scrolling popup list of every country, opened by the customisation screen's country button.</summary>
 public class ScreenCountryList : PopupBase

@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The credits: five localised rich-text blocks in one scrolling column, and the build's version under them.</summary>
 public class ScreenCredits : ScreenPanel

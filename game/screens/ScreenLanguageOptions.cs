@@ -1,4 +1,10 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The languages the game offers; choosing another asks first, stores it and restarts the game in it.</summary>
 public class ScreenLanguageOptions : ScreenPanel

@@ -1,4 +1,9 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// A full-screen editor of the match format (games per set, sets and the final set's decider) that saves the

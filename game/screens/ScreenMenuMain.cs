@@ -1,4 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The hub of the "Main" scene, where every visit to the front end begins: three pages of buttons that lead

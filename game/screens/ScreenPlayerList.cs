@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>A general picker of players from one list, between a least and a most count; every player shows open.</summary>
 public class ScreenPlayerList : ScreenPanel

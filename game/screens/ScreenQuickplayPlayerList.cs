@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The quick match set-up: the user's player and the opponent chosen from two lists side by side (a player

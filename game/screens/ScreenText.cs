@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Screens;
+
 /// <summary>Localised text for the front-end screens; an id without a text, or no locale table yet, shows as the id.</summary>
 public static class ScreenText
 {

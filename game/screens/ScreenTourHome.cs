@@ -1,4 +1,10 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>A four-stage tour as four court panels, continued through the tournament home; nothing in the menus opens it.</summary>
 public class ScreenTourHome : ScreenPanel

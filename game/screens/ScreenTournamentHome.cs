@@ -1,4 +1,12 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The hub of a stand-alone tournament: without one, a gender, a seeded player and the match format make a

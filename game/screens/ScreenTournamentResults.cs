@@ -1,5 +1,10 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The matches of one round of a tournament at a time, with a button per round; it changes nothing.</summary>
 public class ScreenTournamentResults : ScreenPanel

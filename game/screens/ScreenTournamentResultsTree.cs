@@ -1,5 +1,10 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The 128-player bracket in nine views: each eighth of the draw through its first four rounds, and the last

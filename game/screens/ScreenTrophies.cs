@@ -1,4 +1,9 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The achievements as one scrolling list: the completed ones first, then the ones still locked.</summary>
 public class ScreenTrophies : ScreenPanel

@@ -1,4 +1,9 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The user's lifetime statistics, a row each with the male and the female player's value, and their reset.</summary>
 public class ScreenUserStats : ScreenPanel

@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The ball machine of training and the minigames: it stands on the near half and, after a countdown, fires the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The court's areas as flat boxes on the ground (y = 0), the lines' widths included: the half court a player
 /// plays towards, the service boxes, the back courts and the strips behind the baselines where servers stand.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>Where the court markers' object templates are found; the match presentation registers them under these paths.</summary>
 public static class CourtMarkerPaths
 {

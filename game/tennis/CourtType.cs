@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>The court surfaces and show courts; None stands for "any court" in stroke rows.</summary>
 public enum CourtType
 {

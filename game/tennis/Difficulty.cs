@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>The computer opponent's difficulty; saved as its number.</summary>
 public enum Difficulty
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The computer opponent's tuning for one difficulty level. The NoSkill and FullSkill (or MaxSkill) pairs are
 /// interpolated by the opponent's roster skill; Add values scale a random draw. All 0 until filled from the table.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The shot family of a stroke. Each family is one bit, so a stroke row can name several at once and a player's
 /// allowed families form a mask; the ball's per-shot physics and the launch configurations are keyed by a single one.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>Compares shot-family keys of maps as integers, without boxing them.</summary>
 public sealed class EquatableDisposalType : IEqualityComparer<DisposalType>
 {

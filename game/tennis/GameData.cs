@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One game of a set: both teams' scores (0, 15, 30, 40 and game as 0 to 4; points won in a tie-break),

@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>One player of a match: the roster id and the player's statistics for this match, one slot each.</summary>
 public class GamePlayerData
 {

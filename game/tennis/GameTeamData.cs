@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>One side of a match: one player in singles, two in doubles.</summary>
 public class GameTeamData
 {

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The serve-target marker as the court drives it: pulsing while the server aims, shown on the chosen spot, or
 /// hidden. The component on the "Tennis/ServeMarker" template implements it.

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The stroke marker: a ring under the receiving player and an arrow from it towards the aimed target.</summary>
 public interface IStrokeMarker
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>The ball machine's preset distances from the net on its own half.</summary>
 public enum LauncerPos
 {

@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The record of one match: both teams with their statistics, a set slot per possible set, the sets won,

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// A compact entry of a tournament draw: the roster ids of both teams' players (the second players empty in
 /// singles), the format, and the games of each set once the match has been played.

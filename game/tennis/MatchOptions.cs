@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The user's preferred match format, as indexes into fixed option tables: sets, games per set, the final

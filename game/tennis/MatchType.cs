@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>Who plays on each side of the net; the game plays singles only.</summary>
 public enum MatchType
 {

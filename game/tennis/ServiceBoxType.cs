@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>The receiver's half of the court that the next serve must land in.</summary>
 public enum ServiceBoxType
 {

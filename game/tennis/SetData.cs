@@ -1,5 +1,9 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One set of a match: its games in playing order (the last one in progress, or the deciding game once the

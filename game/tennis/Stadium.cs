@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The court scene's stadium: the crowd's renderers, which can be switched off together.</summary>
 public class Stadium : Behaviour
 {

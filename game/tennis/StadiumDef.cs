@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>One stadium entry: its sound map, the court's physics, where players may stand and where the ball boys wait.</summary>
 public struct StadiumDef

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The value readers shared by the tennis tables: vectors from lists, enumerator names and texts, each refusing a

@@ -1,6 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+using MathUtil = BaselineTennis.Core.MathUtil;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// A ball on court. A hit aims the ball with the shot search, simulates the same launch again with the court's

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The physics rate and collision layers of the court, and the animator hashes of every state, parameter and
 /// trigger name the players address. The hashes are computed once, when the class is first used.

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Korvel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Every gameplay table of the tennis simulation, loaded together on first access and kept for the life of the

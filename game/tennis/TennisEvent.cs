@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>One tennis event, copied whenever it is handed on, so no receiver can change another's copy.</summary>
 public struct TennisEvent
 {

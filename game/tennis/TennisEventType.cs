@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>The kinds of tennis event: contacts and hits the ball reports, and the results of its line calls.</summary>
 public enum TennisEventType
 {

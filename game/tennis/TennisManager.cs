@@ -1,6 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The on-court simulation host of a play scene: it builds the court's physics and shot solver from the stadium

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>Something on court the simulation host steps every active frame after its players, such as the ball machine.</summary>
 public class TennisProp
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>A snapshot of a game score: the points of each team.</summary>
 public class TennisStateGame
 {

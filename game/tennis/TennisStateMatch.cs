@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>A snapshot of a match score: the sets of each team.</summary>
 public class TennisStateMatch
 {

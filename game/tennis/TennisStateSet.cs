@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>A snapshot of a set score: the games of each team.</summary>
 public class TennisStateSet
 {

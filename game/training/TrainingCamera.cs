@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Match;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Training and the drills have no match to place the camera, so they put it where a match would for the

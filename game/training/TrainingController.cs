@@ -1,5 +1,13 @@
 using System.Globalization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Runs training in the "Training" scene: the user's player alone on court with a ball machine. The five

@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The base of every popup: one opening animation (a short wait, then a fade and a springy growth, all in real

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// Popups asked for while the user is busy, shown one at a time and in order, each once the screens are idle
 /// and the one shown before it is gone.

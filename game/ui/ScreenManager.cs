@@ -1,6 +1,11 @@
-using System.Text;
 using System.Numerics;
+using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The one service every screen, popup, heads-up panel and tutorial overlay stands on. It keeps five layers,

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The base of every screen and popup: the lifecycle the screen manager drives, the single-line chain of screens

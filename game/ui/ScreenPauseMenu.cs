@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// A pause menu over play (a match, training or a drill): its resume closes it, which resumes play, and the back
 /// key asks whether to leave. Saying no, with the button or the back key again, resumes play as well, so the back

@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+
+namespace BaselineTennis.Ui;
+
 /// <summary>The resources one screen preloads for the screens it opens, each path held once until the screen goes.</summary>
 public class ScreenResources
 {

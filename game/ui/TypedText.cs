@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// Shows text the user typed (a player's name) exactly as typed. A label of its own shows it with rich text

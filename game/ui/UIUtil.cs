@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>Small operations that screens share: showing groups, the tutorial's target lookup and list building.</summary>
 public static class UIUtil

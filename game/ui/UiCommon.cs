@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+
+namespace BaselineTennis.Ui;
+
 /// <summary>The interface's shared sounds, played once through the effects channel so the effects switch mutes them.</summary>
 public static class UiCommon
 {

@@ -1,3 +1,5 @@
+using BaselineTennis.Tennis;
+
 namespace ForceAngleGen;
 
 /// <summary>

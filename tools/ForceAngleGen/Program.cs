@@ -1,6 +1,8 @@
 using System.Globalization;
-using Korvel;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using ForceAngleGen;
+using Korvel;
 
 // Measures the force-and-angle tables with the game's own ball physics and writes
 // Datatables/stroke_force_angle_data.json. Run from the repository root:

@@ -1,3 +1,5 @@
+using BaselineTennis.Screens;
+
 namespace IconGen;
 
 /// <summary>The window icon: the maker's ball mark of the credits, at the sizes desktops ask for.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BaselineTennis.Core;
 
 namespace MatchSoak;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BaselineTennis.Tennis;
 using MatchSoak;
 
 // Plays seeded computer-versus-computer best-of-three matches headless on the five courts and prints how they went.

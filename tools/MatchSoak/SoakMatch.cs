@@ -1,4 +1,10 @@
 using System.Diagnostics;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace MatchSoak;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BaselineTennis.Tennis;
 using NoviceBench;
 
 // Plays seeded quick matches in the game's match scene headless, the user's side by a novice using the pointer

@@ -1,3 +1,6 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+
 namespace NoviceBench;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BaselineTennis.Core;
 using RosterGen.Content;
 using RosterGen.Roster;
 

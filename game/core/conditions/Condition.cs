@@ -1,6 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
+namespace BaselineTennis.Core;
+
 /// <summary>A value compared with a target by one comparer, with a text that explains it ({0} is the target).</summary>
 public struct Condition<T>
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 public enum ConditionComparer
 {
     IsEqualTo = 0,

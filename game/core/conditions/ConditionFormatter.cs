@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace BaselineTennis.Core;
+
 /// <summary>Readable, rich-text coloured texts for comparers and condition results.</summary>
 public static class ConditionFormatter
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>One condition per key, tested against a context of values by key.</summary>
 public class ConditionMap<TKey, TValue> : Dictionary<TKey, Condition<TValue>> where TKey : notnull
 {

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The character scrambler of the saved profile and hexadecimal conversions. The scrambler hides the
 /// text from a casual look; it is not protection.

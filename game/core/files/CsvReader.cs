@@ -1,4 +1,5 @@
 using System.Text;
+using BaselineTennis.Core;
 
 namespace Korvel;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Text files under the persistent-data, streaming-assets and resource folders, and recursive listings.
 /// Names come from the game's own code, never from outside input.

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace BaselineTennis.Core;
+
 /// <summary>A JSON array: values in index order; nested maps and lists are held by reference.</summary>
 public class JSArray : List<object?>
 {

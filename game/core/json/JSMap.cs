@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// A JSON object: text keys, compared exactly, in insertion order (overwriting keeps a key's place,
 /// removals keep the order of the rest). The indexer yields null for a missing or null key.

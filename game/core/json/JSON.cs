@@ -2,6 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The JSON codec: text or bytes to a tree of <see cref="JSMap"/> and <see cref="JSArray"/> and back,
 /// typed getters with defaults, and the template merge of the data tables. Numbers written without a

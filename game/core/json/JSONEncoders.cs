@@ -3,6 +3,8 @@ using System.Numerics;
 using System.Text;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>The writers for the engine's value types: each appends a compact list of 32-bit floats.</summary>
 public static class JSONEncoders
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Writes JSON exactly as <see cref="JSON.Encode"/> does, except that map keys and record field names
 /// are replaced by the names a caller's renaming map gives them. Values are never renamed, and a value

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>JSON text that cannot become a tree: malformed text, a duplicate key or a number out of range, with where it was.</summary>
 public sealed class JsonDecodeException : FormatException
 {

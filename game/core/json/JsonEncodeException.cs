@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>A value the writer refuses (a cycle, a number that is not finite), with the path to it.</summary>
 public sealed class JsonEncodeException : InvalidOperationException
 {

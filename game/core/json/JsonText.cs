@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The text forms of the JSON writer: quoted text with the escapes JSON requires and nothing more, and
 /// numbers in the invariant culture.

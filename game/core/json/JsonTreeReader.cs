@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Builds the tree from UTF-8 JSON in one pass with an explicit stack. The platform's tokenizer checks
 /// the syntax (comments allowed, nothing but white space or comments after the outermost container);

@@ -1,5 +1,7 @@
 using System.Globalization;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The conversions of decoded JSON values to numbers and bools, shared by the typed getters and the
 /// reflection loader: null gives zero or false, doubles round to the nearest integer (ties to even),

@@ -1,10 +1,12 @@
-using System.Collections.Concurrent;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
+
+namespace BaselineTennis.Core;
 
 /// <summary>
 /// The compact writer behind <see cref="JSON.Encode"/> and <see cref="JSONEncrypted.Encode"/>: no white

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The reused text builder of a writer. A write that starts while the builder is in use on the same
 /// thread (a custom writer that encodes something itself) gets a builder of its own, so neither text

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// What becomes of an exception nobody caught, just before the process ends: the whole of it, stack included,
 /// goes to the log file, and the player is given one sentence naming that file. The stack stays off the console,

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>The lines logged while it is open, with their levels; made by <see cref="Logger.Capture"/>.</summary>
 public sealed class LogCapture : IDisposable
 {

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The log's file: started fresh each run, the previous run kept once, and rotated again if a long
 /// session fills it, so it never grows without bound.

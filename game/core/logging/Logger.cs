@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The one log of the game and the engine. Every line goes to the console and, once a log file is
 /// started, to that file, as "[Level] text"; captures opened by tests see every line as well.

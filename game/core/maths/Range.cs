@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+
 namespace Korvel;
 
 /// <summary>A float interval from min to max; most operations expect min not above max.</summary>

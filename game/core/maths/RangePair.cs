@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// A random-or-default value: while <see cref="useRange"/> is set, draws fall in [min, max], otherwise
 /// they give the default. The setters keep rangeMin &lt;= min &lt;= max &lt;= rangeMax.

@@ -3,6 +3,8 @@ using System.Numerics;
 using Korvel;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Readers of colours, keyframes, curves, ranges and boxes from their JSON forms, registered with the
 /// reflection loader. The colour reader (and the spare vector readers) log a bad value and answer a

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>The reader of sets: a list of items, an object whose "slots" is that list, or comma-separated text.</summary>
 public static class CustomReflectorsGeneric<T>
 {

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>Loads definition files: JSON maps through the resource manager, and lists of records with the object serializer's settings.</summary>
 public static class DefsUtil
 {

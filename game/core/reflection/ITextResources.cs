@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>The resource cache as the definition loader reads it: a text resource's text, loaded and given back at once.</summary>
 public interface ITextResources
 {

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// A record that finishes itself once the reflection loader has filled it. Nested records are finished
 /// twice (before and after their map key is stored), so the work must give the same result again.

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// A record that could not be filled from JSON: the failure (a wrong shape, an unconvertible value, a
 /// duplicate map key) with the path to the member where it happened.

@@ -7,6 +7,8 @@ using System.Runtime.CompilerServices;
 using Korvel;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Fills records from JSON by exact field name: members into fields, nested objects into nested
 /// records (filled in place when one is already there), lists into lists (appended) and arrays (made

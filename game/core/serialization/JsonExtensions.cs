@@ -4,6 +4,8 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The settings of the object serializer for saved records (the profile): public fields are the saved
 /// keys, a private field is saved only when marked [JsonInclude], properties only when marked

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Reads and writes values held in untyped places (members, list items and map values declared as
 /// object) so they come back as the kinds the game put in: whole numbers as 32-bit integers, numbers

@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Values of any type under text keys, in memory only. Reads are typed: a value comes back only when
 /// its runtime type is exactly the type asked for.

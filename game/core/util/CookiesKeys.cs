@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>Cookie names for match counters.</summary>
 public class CookiesKeys
 {

@@ -2,6 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Operations on scene-graph nodes, matrices, vectors and collections shared across the game. The collection
 /// operations take lists and arrays, so they win over the runtime's sequence operations of the same name and

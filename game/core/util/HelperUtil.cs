@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>The one-time invitation to review the game in its store.</summary>
 public static class HelperUtil
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>The game's localised texts by id, as the parts of the game below the locale manager ask for them.</summary>
 public interface ILocaleTexts
 {

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// Where the core library and the application frame find the localised texts: the locale manager, which sits
 /// above them and is connected when the game starts.

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>Frees memory the engine keeps for itself once the game no longer needs it.</summary>
 public static class MemoryFixer
 {

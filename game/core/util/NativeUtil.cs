@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>Questions put to the device itself, through the platform bridge.</summary>
 public static class NativeUtil
 {

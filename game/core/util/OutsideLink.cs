@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Core;
+
 /// <summary>
 /// The outside web pages the game can offer: the store page for a review and the main menu's promotions. Each
 /// address is a preference, empty unless the build sets one; a link that is empty, or no web address, is never

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>Hooks for marking profiled sections; this build measures nothing.</summary>
 public static class ProfileUtil
 {

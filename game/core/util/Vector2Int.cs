@@ -1,3 +1,5 @@
+namespace BaselineTennis.Core;
+
 /// <summary>A pair of 32-bit integers.</summary>
 public struct Vector2Int : IEquatable<Vector2Int>
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// What the developer screens' templates share: plain-text buttons (their captions are not locale ids), a

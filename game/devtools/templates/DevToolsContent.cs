@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.DevTools;
+
 /// <summary>The developer screens' templates, each under its screen's resource path.</summary>
 public static class DevToolsContent
 {

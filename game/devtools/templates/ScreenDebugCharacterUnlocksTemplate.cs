@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>
 /// The unlock editor: the gender toggles and the bulk buttons down the left, the player list on a card to the

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>The in-match developer screen: an empty button column over a shade, centred on the match.</summary>
 public static class ScreenDebugGameplayTemplate

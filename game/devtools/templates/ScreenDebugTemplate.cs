@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>The developer menu: its buttons in a scrolling column on the left, the records' read-out on a panel to the right.</summary>
 public static class ScreenDebugTemplate

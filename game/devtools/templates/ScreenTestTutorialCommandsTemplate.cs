@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.DevTools;
 
 /// <summary>The test tutorials' screen: a button for each test tutorial, on a panel over a shade at the screen's centre.</summary>
 public static class ScreenTestTutorialCommandsTemplate

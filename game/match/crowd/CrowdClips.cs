@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
 using Orbel;
 using static Orbel.HumanoidBones;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The spectators' animation: two idles, two ways of applauding and two cheers, each reached from any other by

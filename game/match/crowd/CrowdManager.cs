@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>
 /// The animated crowd, drawn cheaply: a few spectators are posed by their animators, their poses frozen into
 /// plain meshes and copied six times each around the stands, and the crowd camera films them into a texture

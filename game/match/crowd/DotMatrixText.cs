@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>
 /// A line of the stadium scoreboard: characters of lit dots on a 5 by 7 grid, as a mesh of its own that is rebuilt
 /// only when the board is redrawn.

@@ -1,5 +1,8 @@
 using System.Globalization;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The stadium scoreboard: the match clock and the last serve's speed in the user's unit, redrawn only when one

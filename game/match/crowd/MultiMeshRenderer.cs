@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>Merges a set of static meshes into this object's one mesh when the scene starts, so they draw as one.</summary>
 public class MultiMeshRenderer : Behaviour
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The match scorecard: a row per team with sets, games and points (or the games of every set), the serving

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>One score cell: a text per string, squeezed sideways when it is wider than the cell allows, over a background.</summary>
 public class GameHudScorecardPanel : Behaviour

@@ -1,5 +1,11 @@
 using System.Diagnostics.CodeAnalysis;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>One team's row of the scorecard: names, flags, the serving marker and the score cells.</summary>
 public class GameHudScorecardTeam : Behaviour

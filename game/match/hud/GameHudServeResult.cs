@@ -1,6 +1,8 @@
 using System.Collections;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>A one-word caption for a serve result, shown for a second.</summary>
 public class GameHudServeResult : Behaviour
 {

@@ -1,5 +1,9 @@
 using System.Collections;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The information bar: a line of text faded in, held and faded out on game time.</summary>
 public class GameHudStateBar : Behaviour

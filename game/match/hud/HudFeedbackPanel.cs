@@ -1,5 +1,9 @@
 using System.Collections;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The base of the serve and stroke feedback panels: shown only for a tracked player, faded in and out with the

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>The serve feedback panel: aim and power of the tracked player's serve, only while that player serves.</summary>
 public class HudServeFeedback : HudFeedbackPanel
 {

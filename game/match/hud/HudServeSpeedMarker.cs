@@ -1,5 +1,8 @@
 using System.Collections;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The serve-speed caption of the HUD; nothing shows it.</summary>
 public class HudServeSpeedMarker : Behaviour

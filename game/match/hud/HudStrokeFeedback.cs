@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>The stroke feedback panel: the drag arrow, the power bar and the stroke type of the tracked player.</summary>
 public class HudStrokeFeedback : HudFeedbackPanel
 {

@@ -1,5 +1,10 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>One score cell per possible set of a match: finished sets with the winner's games coloured, the set in play lit.</summary>
 public class MatchScorePanelsGroup : Behaviour

@@ -1,4 +1,9 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>A match at a glance: its kind, its players, its set scores and its format; each part optional.</summary>
 public class MatchStatePanel : Behaviour

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>A circle of line segments standing in the line's x-y plane; the last point does not join the first.</summary>
 public class CircleLineRenderer : Behaviour
 {

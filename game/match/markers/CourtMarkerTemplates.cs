@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The home, stroke and waypoint markers: flat shapes lying just above the court lines.</summary>
 public static class CourtMarkerTemplates

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>A line through the points it is given, in order.</summary>
 public class CustomLineRenderer : Behaviour
 {

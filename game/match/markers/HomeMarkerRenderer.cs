@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// Where the user's player will return to: placed at full colour, it stays 0.5 s and fades out over the next

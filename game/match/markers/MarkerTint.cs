@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>
 /// The markers' tint: their materials carry the colour under "_TintColor", where the markers read their current
 /// colour back, and as the main colour, which is what the renderer draws.

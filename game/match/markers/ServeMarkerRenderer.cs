@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The serve-target marker on court: a ring on the ground with an arrow above it. Ready pulses white with a

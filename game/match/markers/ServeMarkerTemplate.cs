@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The serve-target marker: a ring lying on the court and an arrow above it pointing down at the spot.</summary>
 public static class ServeMarkerTemplate

@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The stroke marker: a ring under the receiving player, an arrow from it towards the aimed target, stretched with

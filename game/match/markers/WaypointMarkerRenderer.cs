@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>A place the user is asked to walk to: a green disc whose alpha rises and falls, one second each way, on game time.</summary>
 public class WaypointMarkerRenderer : Behaviour
 {

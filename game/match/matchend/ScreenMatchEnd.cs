@@ -1,6 +1,13 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The result of a match with its statistics, on two pages; its continue walks the mode's chain of reward

@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Match;
+
 /// <summary>The match end of a career challenger match: then the opponent unlocked, then the exit.</summary>
 public class ScreenMatchEndCareerMatch : ScreenMatchEnd
 {

@@ -1,4 +1,8 @@
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The state of the match shown over the end-of-match cutscenes.</summary>
 public class ScreenMatchEndCutscene : ScreenPanel

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Match;
+
 /// <summary>The match end of quick and tour matches; also the pause menu's statistics view, which has no exit.</summary>
 public class ScreenMatchEndQuickplay : ScreenMatchEnd
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Match;
+
 /// <summary>The match end of a tournament match: then the opponent unlocked, the court unlocked and the trophy.</summary>
 public class ScreenMatchEndTournament : ScreenMatchEnd
 {

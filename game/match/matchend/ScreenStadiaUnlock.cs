@@ -1,4 +1,10 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The court a tournament win has opened, with only that court's picture shown.</summary>
 public class ScreenStadiaUnlock : ScreenPanel

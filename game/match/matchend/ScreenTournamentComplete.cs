@@ -1,5 +1,12 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The end of a tournament: the winner's trophy of the court, or the runner-up's, swinging slowly on real time so

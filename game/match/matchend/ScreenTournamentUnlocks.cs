@@ -1,5 +1,11 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>An opponent the user has unlocked, with the player's height and playing hand.</summary>
 public class ScreenTournamentUnlocks : ScreenPanel

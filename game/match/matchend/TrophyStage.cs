@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>
 /// Shows the 3D trophy of the tournament screen: a camera that sees only the interface layer films the trophy
 /// under the anchor into a texture drawn by the stage's picture, sized in the interface's own units.

@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The screen that carries the thumb stick; the human player and the options menu's preview read it.</summary>
 public class ScreenVirtualPad : ScreenPanel, IVirtualPad

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Training;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The on-screen thumb stick: it follows one finger that began on the pad, turns the finger's offset from the

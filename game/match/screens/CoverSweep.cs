@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Match;
+
 /// <summary>The transition cover's animation: an accent band sweeping across the screen, on game time.</summary>
 public class CoverSweep : Behaviour
 {

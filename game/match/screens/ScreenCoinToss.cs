@@ -1,5 +1,10 @@
 using System.Collections;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The coin toss for the first serve: the user calls heads or tails and the coin lands for the drawn server.</summary>
 public class ScreenCoinToss : ScreenPanel

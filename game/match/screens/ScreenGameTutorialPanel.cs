@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The paged how-to-play help of the pause menu: a tap or the back key turns the page once it has been up for

@@ -1,5 +1,9 @@
 using System.Collections;
+using BaselineTennis.App;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The short cover between serves: it fades in over the court, holds while the next point is set up behind it

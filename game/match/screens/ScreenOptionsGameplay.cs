@@ -1,4 +1,10 @@
+using BaselineTennis.Core;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The pause menu of a match: the games of every set so far, and resume, how to play, the match statistics, the

@@ -1,4 +1,8 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>The caption of a player close-up: name, flag and a line of information; a tap after half a second asks to close.</summary>
 public class ScreenPlayerCloseup : ScreenPanel

@@ -1,3 +1,7 @@
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Match;
+
 /// <summary>The spectator's screen: one button that asks before going back to the main menu.</summary>
 public class ScreenSpectateMatch : ScreenPanel
 {

@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The templates of the match-end chain: the result card with its summary and statistics pages (one template per

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The templates of the in-match screens: the HUD with its score bar and pause button, the cover between serves,

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Match;
 
 /// <summary>
 /// The match at a glance as the front-end screens place it: per-set score cells and the match

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>Paints a square head-and-shoulders portrait on a soft backdrop, in flat shaded shapes.</summary>
 public static class HeadshotPainter

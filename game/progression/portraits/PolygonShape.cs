@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>A polygon filled by the even-odd rule, so stars and chevrons need no triangulation.</summary>
 public sealed class PolygonShape : PortraitShape
 {

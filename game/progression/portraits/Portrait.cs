@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Progression;
+
 /// <summary>What a headshot shows of a player: skin, hair and shirt colours and the hair's shape.</summary>
 public sealed record Portrait(Color Skin, Color Hair, Color Shirt, Color Trim, HairStyle Style, bool Headband)
 {

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Progression;
 
 /// <summary>
 /// An RGBA picture painted shape by shape, each pixel covered in proportion to the samples of a 4x4 grid that

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Progression;
+
 /// <summary>An area in pixel space (x right, y down) that a canvas can fill.</summary>
 public abstract class PortraitShape
 {

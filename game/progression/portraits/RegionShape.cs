@@ -1,3 +1,5 @@
+namespace BaselineTennis.Progression;
+
 /// <summary>An area given by a test, for outlines no primitive has (hairlines, half discs).</summary>
 public sealed class RegionShape(double x0, double y0, double x1, double y1, Func<double, double, bool> test) : PortraitShape
 {

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Progression;
+
 /// <summary>
 /// The portraits of the user's own two players, painted at run time from the look the user gave each (skin, hair
 /// and kit colours) by the painter that painted the roster's portraits, with the hair the player's model wears.

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// A court seen from above as one picture, in its own colours from the court style table: the surround, the surface

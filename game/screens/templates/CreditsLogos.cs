@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The inline pictures of the credits, drawn once in code: the maker's ball mark and the federation's crest.</summary>
 public static class CreditsLogos

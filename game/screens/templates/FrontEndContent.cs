@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Screens;
+
 /// <summary>The templates of the front-end screens, each under its screen's resource path.</summary>
 public static class FrontEndContent
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The builders the front-end screens share on top of the interface kit: the content area under the

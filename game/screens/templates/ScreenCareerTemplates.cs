@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The career screens: the home with its four panes (new career, events, pre-event, minigames), the challenger

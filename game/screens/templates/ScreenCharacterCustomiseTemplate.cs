@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The customisation screen: the model on the left of the preview picture, and on the right a panel with two

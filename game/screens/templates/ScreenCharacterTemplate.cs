@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The two players stand on the preview picture; under each a plate with the name and, inside it, an edit button.</summary>
 public static class ScreenCharacterTemplate

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The country list popup: a dimmed screen with a tall card of country rows, each a flag and a name, and a cancel button.</summary>
 public static class ScreenCountryListTemplate

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The credits: one wide panel whose column of rich-text blocks scrolls, the two makers' logos drawn inline.</summary>
 public static class ScreenCreditsTemplate

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The language list: a centred panel with one wide button per language, made from a hidden button kept beside it,

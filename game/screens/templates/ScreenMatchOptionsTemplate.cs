@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The match format editor: a centred panel with a heading and a row of choices for each setting, continue beneath.</summary>
 public static class ScreenMatchOptionsTemplate

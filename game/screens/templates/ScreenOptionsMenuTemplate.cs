@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The options screen: a general page (sound, units, the control scheme in use, the career reset) and a

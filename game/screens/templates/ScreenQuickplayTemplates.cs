@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The quick play screens: the home with its new-match page and current-match page, the set-up with the two

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The trophies list and the statistics list: one wide scrolling column each on a panel, the row templates kept hidden beside it.</summary>
 public static class ScreenRecordsTemplates

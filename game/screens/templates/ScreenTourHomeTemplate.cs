@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The tour's four stages as court cards in a row, each with its trophy and state line, over the continue button.</summary>
 public static class ScreenTourHomeTemplate

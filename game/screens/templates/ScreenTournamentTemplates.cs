@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>
 /// The tournament home (the new-tournament pane with the player picker and the format, the tournament pane

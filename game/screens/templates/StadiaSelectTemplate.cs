@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Screens;
 
 /// <summary>The court picker's template: the courts as pictures on cards in two rows under the navigation bar, each with its name and lock.</summary>
 public static class StadiaSelectTemplate

@@ -2,6 +2,8 @@ using System.Numerics;
 using Orbel;
 using static Orbel.HumanoidBones;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The two ball kids of a court, in the venue's colours, crouched ready with their hands on their knees at the
 /// stands the stadium table gives them; the simulation host moves them between points.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// Builds a whole court from its style: the floor and the lines to the ITF's measures, the net with its posts,
 /// the umpire's chair with the umpire on it and the players' benches, the ball kids, the walls and fences, the stands with their crowd, and the light

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The venue's sky and ambient light, which hold scene-wide while its court is in the scene.</summary>
 public class CourtEnvironment : Behaviour
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The floor of a court inside its walls, and the apron beyond them: acrylic courts are a playing area laid inside
 /// a run-off of another colour, clay and grass one floor drawn whole, with the wear play leaves behind the

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The stands behind the walls with their seated crowd, and the venue's roof and floodlights. Each stand is a
 /// staircase of steps with a row of seats on every step and one sloped collider over it, so a ball flying into

@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The look of one court and its surroundings, read from the court style table: the floor, the lines, the walls

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>How a court's floor is drawn.</summary>
 public enum CourtSurfacePattern
 {

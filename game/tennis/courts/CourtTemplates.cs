@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The five courts as object templates, one per court type, built from the court style table.</summary>
 public static class CourtTemplates
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Orbel;
 using static Orbel.HumanoidBones;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The chair umpire, seated on the high chair in a dark blazer and light trousers, looking out over the court.
 /// Dressing only: the chair's own box is the obstacle, so the figure carries no collider.

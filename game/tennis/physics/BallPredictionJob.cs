@@ -1,6 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+using MathUtil = BaselineTennis.Core.MathUtil;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One shot search: trial flights inside the elevation and yaw ranges, first at the sample rows, then every fifth

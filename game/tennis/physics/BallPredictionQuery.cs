@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The input of one shot search: the launch point, spin, force and ranges, and where the ball should land.</summary>
 public struct BallPredictionQuery
 {

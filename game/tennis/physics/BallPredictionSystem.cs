@@ -1,6 +1,8 @@
 using System.Numerics;
 using Korvel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The shot solver's host for one loaded match: the pools of trajectories and searches, the template ball and a
 /// copy of the court's physics scene. Every trajectory user takes one here and gives it back when done.

@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One ball flight computed ahead of time: the ball's pose every 1/30 s from the hit, its contacts with their exact

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The court colliders the ball meets besides the analytic ground: the net on layer 8, and a ground plane on layer
 /// 9 for pointer rays (ball sweeps skip that layer). The net follows the ITF measures: 0.914 m high at the centre

@@ -1,4 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>The footstep and squeak cues a player's animations report, played where it stands through its stadium's sound map.</summary>
 internal sealed class AnimationSoundCues

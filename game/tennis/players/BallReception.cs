@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The receive state of a player the ball is coming to: it looks at the ball, waits out its reaction time (neither
 /// moving nor striking meanwhile) before it asks its controller for the stroke, then strokes when a row can meet

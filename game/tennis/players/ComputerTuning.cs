@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The computer opponent's tuning: each value of its difficulty level blended between the level's no-skill and
 /// full-skill values by the player's roster skill (clamped to [0, 1]), some with a fresh random share at each use.

@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// A controller's answer to its player's input request: one state for each request but None, entered anew each
 /// time the request changes and left for no state when it goes back to None.

@@ -1,4 +1,7 @@
+using BaselineTennis.App;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The court view the user's player uses: the one registered at boot, or until then a bare one that casts taps

@@ -1,6 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Makes a player model act out a cutscene: while tracking, the model's hips (with the whole body below them),

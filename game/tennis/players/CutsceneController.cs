@@ -1,5 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Plays one cutscene at a time on the two player models: the cutscene template brings its own animated rigs,

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The authored cutscenes: each a template with one rig per player (bones named "P1:Hips" and so on, or bare

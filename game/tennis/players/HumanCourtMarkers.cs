@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The user's player's three court markers: the serve target, the home position and the stroke ring with its

@@ -1,4 +1,7 @@
+using BaselineTennis.App;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The presentation around the court as the user's player meets it: the camera the court is seen through, whether

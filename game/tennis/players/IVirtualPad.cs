@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>The on-screen pad as the user's player reads it: its stick, the other touches, and whether its screen is still open.</summary>
 public interface IVirtualPad
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Where a receiving player can meet the incoming ball: three meeting points computed from the ball's flight (near

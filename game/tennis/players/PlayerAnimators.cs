@@ -2,6 +2,8 @@ using System.Numerics;
 using Orbel;
 using static Orbel.HumanoidBones;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The two animator controllers of the player models: the gameplay one the on-court players drive, and the
 /// menu one that keeps a model alive on the character and customisation screens, steered by "gender".

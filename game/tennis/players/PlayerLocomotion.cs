@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// How a player walks: towards where it can meet the ball while receiving (or home in pro mode), back home after
 /// its shot once its home reaction time has passed, always kept on its own half of the stadium.

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The player model templates the models manager pools: the engine's humanoid, skinned with the default

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// How a player takes a point's result: a celebration, a disappointment or a neutral recovery on its upper layer,
 /// the end of its stroke and of its point's states, and the big celebration when the point wins it the match.

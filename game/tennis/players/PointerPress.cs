@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The press the user's gestures start from: a new press off the interface is recorded at the pointer, or while the
 /// pad is in use at the place of the fingers other than the stick's, and timed while it is held. Where it began is

@@ -2,6 +2,8 @@ using System.Numerics;
 using Korvel;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// Bends the racket arm after the animation has posed it so the racket head meets the ball at the stroke's contact
 /// moment: the elbow opens or closes to the ball's distance from the shoulder, the shoulder turns the arm onto the

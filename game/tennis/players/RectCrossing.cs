@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Where a segment from inside a rectangle leaves it. A segment through a corner crosses two edges at one

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The user's serve by the pointer: the target starts at the service box's centre and follows a drag, 3 m to the
 /// inch, kept where even the serve's widest aim error lands in the box; a release places it and starts the serve,

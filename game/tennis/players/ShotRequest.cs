@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// What a player's controller asked of the next shot: where to aim, how hard, how much sideways spin, which

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One stroke, serve or recover animation row: the hand that plays it, the box in front of the player where it can

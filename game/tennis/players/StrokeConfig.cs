@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The launch configuration of one shot family: the elevation, force and yaw ranges the shot search uses, the spin

@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Measured launches of one shot family from one hitting position: x is the distance from the net (negative, on the

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>The launches towards one target distance from the net, in ascending power.</summary>
 public struct StrokeForceAngleDataDistance
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Tennis;
+
 /// <summary>One measured launch: at this power (0..1) the ball leaves at this elevation (degrees) and speed (m/s).</summary>
 public struct StrokeForceAngleDataQuality
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The rally stroke a swipe of the user's asks for. Its angle picks the family: up (within 115 degrees of straight

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// Stroke rules shared by the players, the ball and the ball machine: which strokes can meet the incoming ball at

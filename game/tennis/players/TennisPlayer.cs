@@ -1,6 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Korvel;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// One player on court: a plain object that borrows a player model from the pool and steps the phases of a point

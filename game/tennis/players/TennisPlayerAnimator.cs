@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The component on every player model between the tennis logic and the model's skeletal animator. The players

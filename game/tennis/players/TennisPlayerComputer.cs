@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The computer opponent: it serves after a moment's pause, boldly on a first serve and safely on a second,

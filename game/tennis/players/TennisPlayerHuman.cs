@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The user's player on court. It turns the pointer's gestures into the base player's inputs: a tap on the court

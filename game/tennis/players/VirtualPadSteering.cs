@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.App;
 using Orbel;
+
+namespace BaselineTennis.Tennis;
 
 /// <summary>
 /// The user's player on the virtual pad: the pad's screen, shown while the pad scheme is in use, and its stick (or

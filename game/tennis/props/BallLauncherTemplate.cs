@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The ball machine: a wheeled cabinet with a hopper of balls and a launch head facing its +z, with "ball_loc" at
 /// the head's mouth a metre above the ground. It has no collider, so the balls it fires never meet it.

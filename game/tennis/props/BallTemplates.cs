@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Tennis;
+
 /// <summary>
 /// The game ball's templates: the felt ball with its seam and a fading trail, the soft shadow under it and the
 /// mark it leaves where it last touched the ground. None has a collider, so the ball's sweeps never meet them.

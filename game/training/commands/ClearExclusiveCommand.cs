@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class ClearExclusiveCommand : TutorialCommand
 {
     public ClearExclusiveCommand(JSMap commandObject) : base(commandObject)

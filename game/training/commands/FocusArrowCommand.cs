@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Points the arrow overlay at a control, found when the command runs; a fraction of the control's size places it.</summary>
 public class FocusArrowCommand : TutorialCommand

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class HidePopupCommand : TutorialCommand
 {
     public HidePopupCommand(JSMap commandObject) : base(commandObject)

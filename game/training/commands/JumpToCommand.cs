@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Moves every running tutorial to its state with the tag; a tutorial that is still starting is not among them.</summary>
 public class JumpToCommand : TutorialCommand
 {

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Sends an analytics design event without a value.</summary>
 public class LogEventCommand : TutorialCommand

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Sends a first-run step's analytics event once per installation, and never after the first run is complete.</summary>
 public class LogFtueEventCommand : TutorialCommand

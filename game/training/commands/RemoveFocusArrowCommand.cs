@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class RemoveFocusArrowCommand : TutorialCommand
 {
     public RemoveFocusArrowCommand(JSMap commandObject) : base(commandObject)

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Takes the darkening layer away, and with it the tutorial's hold on input.</summary>
 public class RemoveFocusUICommand : TutorialCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Removes the banner; scripts reach no lighter hide.</summary>
 public class RemoveHeaderCommand : TutorialCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class RemovePopupCommand : TutorialCommand
 {
     public RemovePopupCommand(JSMap commandObject) : base(commandObject)

@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Lets only one control take presses, found when the command runs; without a target the hold is lifted.</summary>
 public class SetExclusiveCommand : TutorialCommand
 {

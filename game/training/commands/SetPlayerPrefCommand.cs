@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Stores a text under a key of the preferences, without forcing them to disk.</summary>
 public class SetPlayerPrefCommand : TutorialCommand

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Sets the game's time scale; without "scale" it stops scaled time, delayed tutorial actions included.</summary>
 public class SetTimeScaleCommand : TutorialCommand

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Shows the tutorial's banner with a locale id's text.</summary>
 public class ShowHeaderCommand : TutorialCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Locks or frees the user's player's input; nothing without a human player.</summary>
 public class TrainingAllowHumanTennisInput : TrainingCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Arms the ball machine: it fires after "timer" seconds, or after its own delay when none is given.</summary>
 public class TrainingBallLauncherFire : TrainingCommand
 {

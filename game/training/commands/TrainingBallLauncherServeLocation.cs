@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Where the ball machine's next shot lands: the given spot, else a random one in the far court.</summary>
 public class TrainingBallLauncherServeLocation : TrainingCommand

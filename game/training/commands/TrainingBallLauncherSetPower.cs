@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Sets the ball machine's power, drawn in [0, 1) when the script has "random"; scripts cannot reach it by key.</summary>
 public class TrainingBallLauncherSetPower : TrainingCommand

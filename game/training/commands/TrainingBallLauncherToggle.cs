@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Switches the ball machine on or off and puts it at the given spot, else at its preset place.</summary>
 public class TrainingBallLauncherToggle : TrainingCommand

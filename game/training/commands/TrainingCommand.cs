@@ -1,3 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Training;
+
 /// <summary>A command that acts on the training scene's controller; built outside training it has none and does nothing.</summary>
 public abstract class TrainingCommand : TutorialCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>A training step that does nothing; it keeps a place in a script without a key of its own.</summary>
 public class TrainingCommandEmpty : TrainingCommand
 {

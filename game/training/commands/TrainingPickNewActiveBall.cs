@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class TrainingPickNewActiveBall : TrainingCommand
 {
     public TrainingPickNewActiveBall(JSMap commandObject) : base(commandObject)

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class TrainingReset : TrainingCommand
 {
     public TrainingReset(JSMap commandObject) : base(commandObject)

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Clears the active ball's trail, point and flight, so the next shot starts clean.</summary>
 public class TrainingResetActiveBall : TrainingCommand
 {

@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Switches training to serving into a box (the Ad court unless "boxType" says otherwise) or to returning.</summary>
 public class TrainingSetModeCommand : TrainingCommand
 {

@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+
+namespace BaselineTennis.Training;
+
 public class TrainingSetServiceBox : TrainingCommand
 {
     public ServiceBoxType boxType;

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Brings the active ball into play, or (the default) takes it out of play and hides it.</summary>
 public class TrainingToggleBall : TrainingCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>Shows or hides the marker of the player's home position.</summary>
 public class TrainingToggleHomeMarker : TrainingCommand
 {

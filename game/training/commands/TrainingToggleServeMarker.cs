@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 /// <summary>While serving, the player's aim marker; otherwise the marker of where the machine's ball will land.</summary>
 public class TrainingToggleServeMarker : TrainingCommand
 {

@@ -1,3 +1,7 @@
+using BaselineTennis.Ui;
+
+namespace BaselineTennis.Training;
+
 /// <summary>The screen manager's tutorial overlays, or none while there is no screen manager.</summary>
 public static class TutorialOverlays
 {

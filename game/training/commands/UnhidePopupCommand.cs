@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
+
 public class UnhidePopupCommand : TutorialCommand
 {
     public UnhidePopupCommand(JSMap commandObject) : base(commandObject)

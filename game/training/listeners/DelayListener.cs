@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Answers its event only after a delay of real time, so a pause does not hold it; with a "message" it then

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// After a delay of real time shows its message as a pulsing prompt, then answers its event like the basic

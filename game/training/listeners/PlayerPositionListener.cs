@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Asks the user to walk to a spot of the court: places the waypoint marker there and raises its success event

@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Answers any of the tennis events it lists (names separated by "|"), after "delay" seconds of game time; with

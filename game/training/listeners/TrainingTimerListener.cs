@@ -1,4 +1,7 @@
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Raises the event named by its "action" once "duration" seconds of game time have passed in its state.</summary>
 public class TrainingTimerListener : TutorialListener

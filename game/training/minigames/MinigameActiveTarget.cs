@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>The arrow that bobs over the target to hit next in a sequential drill.</summary>
 public class MinigameActiveTarget : Behaviour

@@ -1,6 +1,14 @@
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Runs one career minigame in the "Training" scene after the minigame scene controller took the scene over:

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Training;
+
 /// <summary>The ball machine's pace in a minigame: how soon the next ball comes and what orders it.</summary>
 public enum MinigameDifficulty
 {

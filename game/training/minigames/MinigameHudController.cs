@@ -1,6 +1,8 @@
 using System.Globalization;
 using Orbel;
 
+namespace BaselineTennis.Training;
+
 /// <summary>
 /// The score and clock of a minigame. The clock's face blinks amber once a second in its last ten seconds and
 /// red twice a second in its last five.

@@ -1,4 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Holds the career's minigame definitions and the minigame the user selected. Minigames reuse the "Training"

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Training;
+
 /// <summary>One target of a target drill: a square on the far court that a return must land in, which may slide about.</summary>
 public class MinigameTarget
 {

@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>Turns a minigame definition of the table into the settings of the minigame controller.</summary>
 public static class MinigameUtil

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Training;
+
 /// <summary>How a minigame target slides about the far court.</summary>
 public enum TargetMovement
 {

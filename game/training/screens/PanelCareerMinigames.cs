@@ -1,5 +1,11 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// The career home's drills: forehand or backhand, a level up to the one the career has reached, and the way

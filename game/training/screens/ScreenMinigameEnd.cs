@@ -1,5 +1,12 @@
 using System.Globalization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>The result of a minigame: passed or failed, the previous best and this score, a new high score and a raised skill; Retry or Menu.</summary>
 public class ScreenMinigameEnd : ScreenPanel

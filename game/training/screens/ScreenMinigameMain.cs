@@ -1,4 +1,9 @@
+using BaselineTennis.Match;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>The minigame's HUD: the score and the clock, and the way into the pause menu.</summary>
 public class ScreenMinigameMain : ScreenPanel

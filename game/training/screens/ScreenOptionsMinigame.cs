@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>The minigame's pause menu: resume, the options, or leaving the drill, which counts as a forfeit.</summary>
 public class ScreenOptionsMinigame : ScreenPauseMenu

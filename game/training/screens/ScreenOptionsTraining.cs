@@ -1,4 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// The pause menu of training: resume, serve practice, replaying a training tutorial, the minigame entries, the

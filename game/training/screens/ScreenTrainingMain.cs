@@ -1,5 +1,11 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// The training HUD: serving or returning, the box served into, the ball machine's place and delay, the serve

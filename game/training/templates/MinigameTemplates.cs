@@ -1,5 +1,12 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>The minigame's court pieces (targets and the arrow over the next one), its screens and the career home's drill panel.</summary>
 public static class MinigameTemplates

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Training;
+
 /// <summary>The templates of training, the tutorials and the minigames.</summary>
 public static class TrainingContent
 {

@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Match;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// The training HUD and its pause menu. Tutorials point at these objects by name

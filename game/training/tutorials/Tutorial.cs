@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// A running tutorial script: its own command lists, its states in order and the one that is current. Built

@@ -1,4 +1,7 @@
 using System.Globalization;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// How tutorial scripts read their keys: an absent key keeps the default, a key of the wrong kind too, except

@@ -1,4 +1,7 @@
 using System.Text;
+using BaselineTennis.Core;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// Turns a tutorial event into an action of its state: the basic listener answers the event named by "e" with

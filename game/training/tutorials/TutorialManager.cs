@@ -1,5 +1,10 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// The tutorial engine: the table of scripts, the registries of command and listener kinds, and the running

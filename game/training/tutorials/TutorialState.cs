@@ -1,5 +1,8 @@
 using System.Text;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Training;
 
 /// <summary>
 /// One state of a tutorial: command lists for entering, stepping, suspending, resuming and leaving it, and the

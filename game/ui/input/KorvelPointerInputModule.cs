@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The interface's pointer module with the two press filters the screens need: a global block that drops
 /// every press with its release, and an exclusive object that alone (with its direct children) may be pressed.

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The screen manager's input module: the press filters, and a notice of every click and every release.</summary>
 public class KorvelStandaloneInputModule : KorvelPointerInputModule
 {

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A back and a forward button that step through a list of options, wrapping round or stopping at the ends.</summary>
 public abstract class ListIterateButtonGeneric<T> : Behaviour
 {

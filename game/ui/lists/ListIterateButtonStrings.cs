@@ -1,3 +1,5 @@
+namespace BaselineTennis.Ui;
+
 /// <summary>The option stepper over texts.</summary>
 public class ListIterateButtonStrings : ListIterateButtonGeneric<string>
 {

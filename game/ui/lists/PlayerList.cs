@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// A scrolling picker of players, one per row or several per row, with single or multiple choice; players

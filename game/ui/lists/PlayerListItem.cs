@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One player in a picker: portrait, name, country and flag, with its chosen, blocked and locked looks.</summary>
 public class PlayerListItem : Behaviour

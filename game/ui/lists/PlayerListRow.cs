@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>Several players side by side: every player item of the row's template, in hierarchy order.</summary>
 public class PlayerListRow : Behaviour
 {

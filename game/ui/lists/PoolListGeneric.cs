@@ -1,4 +1,7 @@
+using BaselineTennis.App;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A scrolling list of one kind of button; what each button shows and what a press does are the caller's.</summary>
 public class PoolListGeneric

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A row type made from a component template, drawn by its callback.</summary>
 public class ScrollItem<T> : ScrollItemBase where T : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A row object of a component type, drawn by its type's callback.</summary>
 public class ScrollObject<T> : ScrollOjectBase where T : Component
 {

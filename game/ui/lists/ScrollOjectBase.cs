@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A row's object on screen: its type key and its rectangle, hung from the content's top-left corner.</summary>
 public abstract class ScrollOjectBase
 {

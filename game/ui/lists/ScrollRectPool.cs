@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// A virtual list over a scroll view: every row is known by its type key, and only the rows in a window

@@ -1,4 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// A short notice of a newly completed achievement with its tinted trophy. It has no buttons, never takes the

@@ -1,3 +1,5 @@
+namespace BaselineTennis.Ui;
+
 /// <summary>One button of a message popup: its caption's locale id and what it does once the popup has closed.</summary>
 public class PopupButtonInfo
 {

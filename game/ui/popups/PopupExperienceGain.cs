@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The career's experience popup: a header, a message, the experience before and after, and one button.</summary>
 public class PopupExperienceGain : PopupMessageBase
 {

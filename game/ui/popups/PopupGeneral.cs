@@ -1,3 +1,5 @@
+namespace BaselineTennis.Ui;
+
 /// <summary>The system's confirmation and information popup: a header, a message and any number of buttons.</summary>
 public class PopupGeneral : PopupMessageBase
 {

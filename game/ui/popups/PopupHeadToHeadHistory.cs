@@ -1,6 +1,11 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>The user's record against a match's opponent: wins and losses by mode and the set scores of the last matches.</summary>
 public class PopupHeadToHeadHistory : PopupBase

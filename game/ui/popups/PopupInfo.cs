@@ -1,3 +1,5 @@
+namespace BaselineTennis.Ui;
+
 /// <summary>A notice with one button and a lower height limit; the main menu tells what is new through it.</summary>
 public class PopupInfo : PopupMessageBase
 {

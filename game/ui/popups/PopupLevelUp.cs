@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The career's level-up popup: a header, a message, the new level and one button.</summary>
 public class PopupLevelUp : PopupMessageBase
 {

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// What the message popups share: opening at once or through the queue, header and message lines that show

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The first run's name entry: a first name and a surname, which both of the user's players take. The back

@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
+namespace BaselineTennis.Ui;
+
 /// <summary>The career's reward popups, its panel and the achievement popup, as the progression asks for them.</summary>
 public sealed class ProgressionPopups : IProgressionDisplay
 {

@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The one popup that tells the player, before anything else happens at the main menu, which saved files

@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Globalization;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// Moves the game from scene to scene behind the fade: the old scene's controller clears its screens and gives

@@ -3,6 +3,8 @@ using System.Globalization;
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A screen for trying the screen system by hand: a panel at a random place that tells its focus, family and age.</summary>
 public class BasicScreen : ScreenPanel
 {

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The menu backdrop with its featured-player portrait, which the main menu shows and hides. The player featured

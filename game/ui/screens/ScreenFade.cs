@@ -1,5 +1,8 @@
 using System.Collections;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The full-screen black cover over every scene change and the boot. Requests are counted, so nested users

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The spinner and progress line shown while a scene loads.</summary>
 public class ScreenLoading : ScreenPanel
 {

@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The menus' navigation bar on the heads-up layer: an upper-cased localised title in a header bar, a back

@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>The career panel: the career player's name, level and experience, following the career as it changes.</summary>
 public class ScreenProfileHud : ScreenPanel

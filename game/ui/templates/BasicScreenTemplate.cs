@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The test screen's template: a small card with its focus line, its state lines and a button that closes it after five seconds.</summary>
 public static class BasicScreenTemplate
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A court seen from above, drawn in its surface's colours with its lines, for pictures of the courts in the menus.</summary>
 public static class CourtArt

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// Templates of the screens that frame every other: the fade, the loading screen, the menu backdrop with its

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// Templates of the list widgets and the draw sheet: scroll views, player items and rows, the player picker,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The shared match widgets as the screen templates place them: player portraits, the portraits of a match,
 /// the option rows and the options editor, and the trophy and statistics rows. Each builder puts the widget under a parent and gives its component.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The templates of the message popups: a dimmed screen with a centred white card holding a header, a
 /// message, the popup's own lines and a row of buttons, the card sized to its content by the popup and its

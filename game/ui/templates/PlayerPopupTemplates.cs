@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>Templates of the name entry, skill point and head-to-head popups: white cards over a dimmed screen.</summary>
 public static class PlayerPopupTemplates
 {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The achievement notice's template: a small card in the top right corner, under the pause and home buttons,

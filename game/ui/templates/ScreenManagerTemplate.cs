@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The screen manager's template: the screen canvas with the five layer anchors in drawing order, the anchor
 /// that holds cached screens out of sight, the input module, the blocker shown while input is blocked and

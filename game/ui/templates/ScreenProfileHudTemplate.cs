@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The career panel's template: a card in the top right corner, under the navigation bar, with the player's name, level and experience.</summary>
 public static class ScreenProfileHudTemplate
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The tournaments' trophies as turned models: a cup, a bowl, a plate and a tall vase, each a profile
 /// revolved about the upright axis in polished gold, one world unit per 500 of the widget's scale.

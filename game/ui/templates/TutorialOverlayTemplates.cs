@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// Templates of the tutorial overlays: the darkening layer with its hole template, the prompt pill, the
 /// pointer arrow, the text box, the banner and the tap-to-continue line. Only the darkening layer takes the

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>The interface framework's object templates, each registered under its resource path.</summary>
 public static class UiContent
 {

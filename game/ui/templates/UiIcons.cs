@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The interface's pictures, drawn by code as white shapes with soft edges (the templates tint them): bar

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The look every screen template shares, and the small builders that make it: deep navy backdrops, white

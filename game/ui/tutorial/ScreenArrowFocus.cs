@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>An arrow placed on a control for a tutorial, optionally bouncing along its own direction in real time.</summary>
 public class ScreenArrowFocus : ScreenPanel

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A pulsing "tap to continue" line that can be placed anywhere; it pulses in real time.</summary>
 public class ScreenTapContinue : ScreenPanel
 {

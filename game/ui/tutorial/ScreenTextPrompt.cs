@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A one-line tutorial prompt, by default the localised "tap to continue", pulsing while the game runs.</summary>
 public class ScreenTextPrompt : ScreenPanel

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A tutorial's banner; it hides as a whole screen, through its canvas group.</summary>
 public class ScreenTutorialHeader : ScreenPanel

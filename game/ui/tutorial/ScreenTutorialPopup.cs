@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A tutorial's text box; it hides by switching its box off, staying shown as a screen.</summary>
 public class ScreenTutorialPopup : ScreenPanel

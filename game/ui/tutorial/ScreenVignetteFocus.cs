@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// A darkening layer over everything with a hole over each control a tutorial points at. Holes are reused in
 /// order from one call to the next; only <see cref="RemoveTargets"/> puts them away.

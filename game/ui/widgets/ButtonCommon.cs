@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The button of every menu: a label, a press action, and the palette's looks for a chosen or unchosen

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A group that is fading out stops taking input once its alpha has fallen to the threshold.</summary>
 public class CanvasGroupAlphaBlock : Behaviour
 {

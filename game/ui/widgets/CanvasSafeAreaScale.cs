@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// Fits a screen's content into the safe area of a display with cut-outs: the content keeps its parent's

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>Lets a backdrop inside a safe-area rectangle reach the screen's edges, following later changes of the insets.</summary>
 public class IgnoreSafeArea : Behaviour
 {

@@ -1,4 +1,8 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>The two portraits of a singles match, or the four of a doubles match.</summary>
 public class MatchHeadshotsGroup : Behaviour

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One row of match options: a heading and a button per choice, the chosen one in the selected look.</summary>
 public class MatchOptionsSetUI : Behaviour

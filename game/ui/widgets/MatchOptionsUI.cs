@@ -1,4 +1,10 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>
 /// The editor of the match format: rows for sets, games per set, the deciding set, difficulty, who serves and

@@ -1,4 +1,7 @@
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One player's portrait, flag, country code and name.</summary>
 public class PlayerHeadshot : Behaviour

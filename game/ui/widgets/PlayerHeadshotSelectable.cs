@@ -1,4 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A portrait with a select button and an information button.</summary>
 public class PlayerHeadshotSelectable : PlayerHeadshot

@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>A skill's picture beside its row.</summary>
 public class SkillIcon : Behaviour
 {

@@ -1,5 +1,8 @@
 using System.Globalization;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One skill's row: its heading, its value from 0 to 10, and buttons that move a point between it and the pool.</summary>
 public class SkillPointController : Behaviour

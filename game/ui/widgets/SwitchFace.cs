@@ -1,5 +1,7 @@
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// The face of an on/off switch: the lime pill with its knob on the right while the toggle is on, the muted knob
 /// on the left while it is off. The toggle's own checkmark hides one graphic, not the knob drawn on it.

@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One row of a round's results: the match number and both sides with their portraits, the user's match highlighted.</summary>
 public class TournamentResultsBar : Behaviour

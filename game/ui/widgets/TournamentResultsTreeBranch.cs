@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>The connector from a pair of bracket boxes towards the next round, stretched to the distance between the pair.</summary>
 public class TournamentResultsTreeBranch : Behaviour

@@ -2,7 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One box of the bracket: both sides with their seeds and set scores, the winner's side tinted.</summary>
 public class TournamentResultsTreeLeaf : Behaviour

@@ -1,5 +1,9 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>One column of the bracket: the boxes of a round, or of one seed's group of it, with connectors between pairs.</summary>
 public class TournamentResultsTreeLeafCollection : Behaviour

@@ -1,5 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Progression;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A won tournament's trophy turning slowly in the preview camera's view on the career player card.</summary>
 public class TournamentTrophy : Behaviour

@@ -1,4 +1,8 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A row of the trophies list: the achievement's name and description and its trophy, tinted by kind or locked.</summary>
 public class TrophyStatLine : Behaviour

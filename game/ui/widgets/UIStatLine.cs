@@ -1,4 +1,8 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
+
+namespace BaselineTennis.Ui;
 
 /// <summary>A statistics row: the statistic's localised name and the two players' values.</summary>
 public class UIStatLine : Behaviour

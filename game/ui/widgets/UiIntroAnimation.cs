@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orbel;
 
+namespace BaselineTennis.Ui;
+
 /// <summary>
 /// A template's opening animation: each time its object is enabled the target rises into place while its
 /// group fades in, and <see cref="onFinished"/> is raised when it has played (bound in the template, for

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.App;

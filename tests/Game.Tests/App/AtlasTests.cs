@@ -1,3 +1,6 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.App;

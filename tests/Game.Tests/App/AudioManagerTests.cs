@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
 using static Game.Tests.App.AudioFixture;
 

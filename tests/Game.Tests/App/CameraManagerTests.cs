@@ -1,5 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
 using Orbel;
 
 namespace Game.Tests.App;

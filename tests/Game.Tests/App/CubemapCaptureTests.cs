@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Match;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,3 +1,5 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
 using static Game.Tests.App.LocalHttpServer;
 

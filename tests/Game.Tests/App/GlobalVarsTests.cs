@@ -1,3 +1,7 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using MatchType = BaselineTennis.Tennis.MatchType;
+
 namespace Game.Tests.App;
 
 public class GlobalVarsTests

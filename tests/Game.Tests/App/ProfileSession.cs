@@ -1,4 +1,6 @@
 using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.App;

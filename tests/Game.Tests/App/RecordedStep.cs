@@ -1,3 +1,4 @@
+using BaselineTennis.App;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.App;
 using Orbel;
 
 namespace Game.Tests.App;

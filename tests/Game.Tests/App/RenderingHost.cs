@@ -1,3 +1,5 @@
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.App;

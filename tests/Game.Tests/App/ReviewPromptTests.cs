@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

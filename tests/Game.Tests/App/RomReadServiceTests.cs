@@ -1,4 +1,6 @@
 using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Core;
 
 namespace Game.Tests.App;
 

@@ -1,3 +1,6 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,4 +1,7 @@
 using System.Text;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,3 +1,5 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.App;

@@ -1,5 +1,10 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.Progression;
 using Orbel;
 

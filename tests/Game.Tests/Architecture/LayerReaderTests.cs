@@ -1,3 +1,4 @@
+using BaselineTennis.Core;
 using LayerMap;
 
 namespace Game.Tests.Architecture;

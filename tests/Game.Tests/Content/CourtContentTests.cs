@@ -1,4 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.Tennis;
 using Orbel;
 

@@ -1,4 +1,7 @@
 using System.Text.RegularExpressions;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.Content;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 using RosterGen.Roster;
 

@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.Content;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.Core;

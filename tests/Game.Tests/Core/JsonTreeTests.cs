@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+
 namespace Game.Tests.Core;
 
 public class JsonTreeTests

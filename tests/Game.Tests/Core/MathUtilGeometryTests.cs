@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 using KMath = Korvel.MathUtil;
 

@@ -1,3 +1,4 @@
+using BaselineTennis.Core;
 using KMath = Korvel.MathUtil;
 
 namespace Game.Tests.Core;

@@ -1,3 +1,4 @@
+using BaselineTennis.Core;
 using Orbel;
 
 namespace Game.Tests.Core;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.DevTools;
 using Orbel;
 
 namespace Game.Tests.DevTools;

@@ -1,3 +1,6 @@
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
 using Orbel;
 
 namespace Game.Tests.DevTools;

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Tennis;
+
 namespace Game.Tests.DevTools;
 
 public class EditorDataFilesTests

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
 using Game.Tests.Screens;
 using Orbel;
 

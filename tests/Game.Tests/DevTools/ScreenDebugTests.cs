@@ -1,3 +1,9 @@
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
 

@@ -1,3 +1,5 @@
+using BaselineTennis.Progression;
+
 namespace Game.Tests.Layout;
 
 /// <summary>What a drawn piece of a screen is, for deciding whether something may lie over it.</summary>

@@ -1,3 +1,5 @@
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Layout;

@@ -1,3 +1,8 @@
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Layout;

@@ -1,3 +1,4 @@
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,3 +1,7 @@
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Layout;

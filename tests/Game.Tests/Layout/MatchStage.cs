@@ -1,3 +1,7 @@
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Match;
 using Game.Tests.Support;
 using Orbel;

@@ -1,4 +1,8 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Orbel;
 

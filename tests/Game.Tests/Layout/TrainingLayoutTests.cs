@@ -1,3 +1,4 @@
+using BaselineTennis.Training;
 using Orbel;
 
 namespace Game.Tests.Layout;

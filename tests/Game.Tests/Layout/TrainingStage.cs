@@ -1,3 +1,6 @@
+using BaselineTennis.Screens;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Game.Tests.Training;
 using Orbel;

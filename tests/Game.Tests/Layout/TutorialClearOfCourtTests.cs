@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
 using Game.Tests.Training;
 using Orbel;
 

@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Training;
 using Orbel;
 
 namespace Game.Tests.Layout;

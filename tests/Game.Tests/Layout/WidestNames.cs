@@ -1,3 +1,4 @@
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.Layout;

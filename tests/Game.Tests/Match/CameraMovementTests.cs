@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.Match;
 using Orbel;
 
 namespace Game.Tests.Match;

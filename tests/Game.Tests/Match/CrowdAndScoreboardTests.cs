@@ -1,4 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.App;
 using Orbel;
 

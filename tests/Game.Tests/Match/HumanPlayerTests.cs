@@ -1,4 +1,8 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Match;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Match;

@@ -1,3 +1,6 @@
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,3 +1,5 @@
+using BaselineTennis.Match;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Match;

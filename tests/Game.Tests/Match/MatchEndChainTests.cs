@@ -1,4 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Match;

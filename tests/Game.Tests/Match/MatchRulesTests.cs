@@ -1,6 +1,10 @@
+using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.Tennis;
 using Game.Tests.Tennis.Players;
-using System.Numerics;
 using Orbel;
 
 namespace Game.Tests.Match;

@@ -1,3 +1,6 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,3 +1,10 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Game.Tests.Support;
 using Game.Tests.Training;

@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Orbel;
 

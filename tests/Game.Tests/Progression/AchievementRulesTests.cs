@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
 namespace Game.Tests.Progression;
 
 /// <summary>The comparisons of a condition's context, and when prerequisites and conditions count as met.</summary>

@@ -1,3 +1,7 @@
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Game.Tests.App;
 using Orbel;
 

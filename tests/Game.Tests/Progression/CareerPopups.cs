@@ -1,3 +1,4 @@
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Progression;

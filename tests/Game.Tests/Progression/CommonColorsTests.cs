@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace Game.Tests.Progression;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using Game.Tests.App;
 using Game.Tests.Core;
 using Orbel;

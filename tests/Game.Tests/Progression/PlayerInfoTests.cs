@@ -1,3 +1,5 @@
+using BaselineTennis.Progression;
+
 namespace Game.Tests.Progression;
 
 public class PlayerInfoTests

@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Progression;

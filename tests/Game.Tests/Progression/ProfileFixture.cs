@@ -1,3 +1,7 @@
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+
 namespace Game.Tests.Progression;
 
 /// <summary>Profiles with every kind of record the profile file holds, filled with values that differ from the defaults.</summary>

@@ -1,3 +1,5 @@
+using BaselineTennis.App;
+using BaselineTennis.Progression;
 using Game.Tests.App;
 using Orbel;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json.Serialization;
+using BaselineTennis.Core;
 
 namespace Game.Tests.Progression;
 

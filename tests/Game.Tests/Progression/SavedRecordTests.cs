@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+
 namespace Game.Tests.Progression;
 
 public class SavedRecordTests

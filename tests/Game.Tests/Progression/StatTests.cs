@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+
 namespace Game.Tests.Progression;
 
 public class StatTests

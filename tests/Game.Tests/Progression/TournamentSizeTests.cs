@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.App;
 using Orbel;
 

@@ -1,3 +1,6 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Game.Tests.Support;
 using Orbel;

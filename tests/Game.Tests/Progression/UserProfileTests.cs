@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.App;
 using Orbel;
 

@@ -1,3 +1,7 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Screens;

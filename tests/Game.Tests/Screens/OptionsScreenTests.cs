@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Game.Tests.App;
 using Orbel;
 

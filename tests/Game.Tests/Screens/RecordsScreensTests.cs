@@ -1,3 +1,6 @@
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Screens;

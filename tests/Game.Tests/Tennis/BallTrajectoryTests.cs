@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
 using static Game.Tests.Tennis.TennisTestData;

@@ -1,5 +1,8 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
+using MathUtil = BaselineTennis.Core.MathUtil;
 
 namespace Game.Tests.Tennis;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Korvel;
 
 namespace Game.Tests.Tennis;

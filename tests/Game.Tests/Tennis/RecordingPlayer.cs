@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis;

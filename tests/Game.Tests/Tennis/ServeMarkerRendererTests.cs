@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Match;
 using Orbel;
 
 namespace Game.Tests.Tennis;

@@ -1,5 +1,8 @@
 using System.Numerics;
 using System.Reflection;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
 using static Game.Tests.Tennis.TennisTestData;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
 

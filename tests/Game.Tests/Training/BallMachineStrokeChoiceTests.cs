@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
 
 namespace Game.Tests.Training;
 

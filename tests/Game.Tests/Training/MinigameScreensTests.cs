@@ -1,3 +1,10 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Game.Tests.Support;
 using Orbel;

@@ -1,4 +1,12 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.App;
 using Orbel;
 

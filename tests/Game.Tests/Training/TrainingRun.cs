@@ -1,3 +1,9 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Orbel;
 

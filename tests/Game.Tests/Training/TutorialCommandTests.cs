@@ -1,3 +1,8 @@
+using BaselineTennis.Core;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
 using static Game.Tests.Training.TutorialFixture;
 

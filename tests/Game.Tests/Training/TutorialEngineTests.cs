@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
 using static Game.Tests.Training.TutorialFixture;
 

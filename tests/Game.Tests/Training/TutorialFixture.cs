@@ -1,3 +1,5 @@
+using BaselineTennis.Core;
+using BaselineTennis.Training;
 using Game.Tests.Support;
 using Orbel;
 

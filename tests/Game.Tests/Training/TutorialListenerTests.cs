@@ -1,3 +1,6 @@
+using BaselineTennis.Screens;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
 using static Game.Tests.Training.TutorialFixture;
 

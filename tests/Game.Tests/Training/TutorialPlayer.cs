@@ -1,4 +1,9 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.Training;

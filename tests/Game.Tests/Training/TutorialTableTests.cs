@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
 using Orbel;
 
 namespace Game.Tests.Training;

@@ -1,3 +1,11 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Game.Tests.Screens;
 using Game.Tests.Training;
 using Orbel;

@@ -1,3 +1,7 @@
+using BaselineTennis.App;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,5 +1,11 @@
 using System.Globalization;
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

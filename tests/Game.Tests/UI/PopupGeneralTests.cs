@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

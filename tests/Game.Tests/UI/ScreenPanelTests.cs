@@ -1,3 +1,6 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Game.Tests.Support;
 using Orbel;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Game.Tests.UI;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using BaselineTennis.Core;
+using BaselineTennis.Match;
+using BaselineTennis.Progression;
+using BaselineTennis.Screens;
+using BaselineTennis.Tennis;
+using BaselineTennis.Ui;
 using Game.Tests.Match;
 using Orbel;
 

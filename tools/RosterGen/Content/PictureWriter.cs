@@ -1,5 +1,7 @@
 using System.Buffers;
 using System.Text.Json;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 using RosterGen.Painting;
 using RosterGen.Roster;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using BaselineTennis.Progression;
 using RosterGen.Roster;
 
 namespace RosterGen.Content;

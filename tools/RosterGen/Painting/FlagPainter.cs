@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BaselineTennis.Progression;
 using Orbel;
 
 namespace RosterGen.Painting;

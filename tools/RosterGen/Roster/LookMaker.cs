@@ -1,3 +1,4 @@
+using BaselineTennis.Progression;
 using Orbel;
 using RosterGen.Painting;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using BaselineTennis.Core;
 
 namespace RosterGen.Roster;
 

@@ -1,3 +1,4 @@
+using BaselineTennis.Progression;
 
 namespace RosterGen.Roster;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
 
 namespace RosterGen.Roster;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
 using Color = Orbel.Color;
 

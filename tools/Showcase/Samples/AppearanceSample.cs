@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Progression;
 using Orbel;
 using Color = Orbel.Color;
 using static Showcase.SampleUi;

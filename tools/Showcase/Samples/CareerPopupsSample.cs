@@ -1,4 +1,8 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
 using Color = Orbel.Color;
 

@@ -1,3 +1,8 @@
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Showcase.Samples;

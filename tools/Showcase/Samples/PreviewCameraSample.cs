@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Match;
 using Orbel;
 using Color = Orbel.Color;
 using static Showcase.SampleUi;

@@ -1,4 +1,10 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Korvel;
 using Orbel;
 using Color = Orbel.Color;

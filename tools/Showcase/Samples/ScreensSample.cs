@@ -1,4 +1,11 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
+using BaselineTennis.Training;
+using BaselineTennis.Ui;
 using Orbel;
 
 namespace Showcase.Samples;

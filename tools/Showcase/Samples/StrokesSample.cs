@@ -1,3 +1,5 @@
+using BaselineTennis.Boot;
+using BaselineTennis.DevTools;
 using Orbel;
 
 namespace Showcase.Samples;

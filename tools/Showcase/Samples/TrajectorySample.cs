@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.Boot;
+using BaselineTennis.DevTools;
 using Orbel;
 
 namespace Showcase.Samples;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Courts;

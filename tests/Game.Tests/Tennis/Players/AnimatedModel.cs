@@ -1,4 +1,6 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Players;

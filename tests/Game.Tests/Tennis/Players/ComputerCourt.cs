@@ -1,3 +1,7 @@
+using BaselineTennis.Boot;
+using BaselineTennis.DevTools;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Players;

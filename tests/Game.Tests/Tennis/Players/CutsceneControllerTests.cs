@@ -1,4 +1,8 @@
 using System.Numerics;
+using BaselineTennis.App;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Players;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BaselineTennis.Tennis;
 
 namespace Game.Tests.Tennis.Players;
 

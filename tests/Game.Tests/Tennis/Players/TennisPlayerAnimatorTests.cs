@@ -1,4 +1,7 @@
 using System.Numerics;
+using BaselineTennis.Boot;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Players;

@@ -1,3 +1,6 @@
+using BaselineTennis.App;
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Scoring;

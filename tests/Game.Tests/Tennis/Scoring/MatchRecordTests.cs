@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Scoring;

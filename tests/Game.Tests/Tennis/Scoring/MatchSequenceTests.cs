@@ -1,3 +1,4 @@
+using BaselineTennis.Tennis;
 using Orbel;
 
 namespace Game.Tests.Tennis.Scoring;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using BaselineTennis.Tennis;
 
 namespace Game.Tests.Tennis.Scoring;
 

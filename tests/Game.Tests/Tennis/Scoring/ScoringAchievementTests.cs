@@ -1,3 +1,6 @@
+using BaselineTennis.Boot;
+using BaselineTennis.Progression;
+using BaselineTennis.Tennis;
 using Game.Tests.App;
 
 namespace Game.Tests.Tennis.Scoring;

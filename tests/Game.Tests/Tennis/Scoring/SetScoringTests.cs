@@ -1,3 +1,6 @@
+using BaselineTennis.Core;
+using BaselineTennis.Tennis;
+
 namespace Game.Tests.Tennis.Scoring;
 
 public class SetScoringTests
