@@ -1,4 +1,6 @@
 using System.Text.RegularExpressions;
+using BaselineTennis.Core;
+using BaselineTennis.Ui;
 using Game.Tests.Content;
 using LayerMap;
 
@@ -6,7 +8,8 @@ namespace Game.Tests.Architecture;
 
 /// <summary>
 /// The compiled game keeps its subsystems in their order: no type names a type of a subsystem after its own,
-/// and no global using hands every file more than the first subsystem.
+/// every type is written in one subsystem and lives in its namespace, and no global using hands every file
+/// more than the first subsystem.
 /// </summary>
 public sealed partial class LayerOrderTests
 {
@@ -20,6 +23,16 @@ public sealed partial class LayerOrderTests
             .Select(r => r.ToString()).Distinct().Order(StringComparer.Ordinal).ToList();
 
         Assert.True(against.Count == 0, "Named against the subsystems' order:\n" + string.Join("\n", against));
+    }
+
+    [Fact]
+    public void Every_game_type_is_written_in_one_subsystem_and_lives_in_its_namespace()
+    {
+        var misplaced = Game.Value.Types
+            .Where(t => t.Subsystem is not { } subsystem || !subsystem.Owns(t.Namespace))
+            .Select(t => $"{t} ({string.Join(", ", t.Files)})").Order(StringComparer.Ordinal).ToList();
+
+        Assert.True(misplaced.Count == 0, "Outside their subsystem's namespace or spread over subsystems:\n" + string.Join("\n", misplaced));
     }
 
     [Fact]
