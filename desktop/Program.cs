@@ -29,6 +29,9 @@ if (options.Version)
     return 0;
 }
 
+// Runs while the window opens.
+BootWarmUp.Start();
+
 var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
 try { Directory.CreateDirectory(dataFolder); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -54,7 +54,17 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
         if (_pictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
         if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
         RlTexture texture;
-        fixed (byte* p = picture.RawData) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8);
+        if (!Mipmapped(picture))
+        {
+            fixed (byte* p = picture.RawData) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        else
+        {
+            var chain = MipChain.Build(Texels(picture, linear: false), picture.Width, picture.Height);
+            var bytes = new byte[chain.Length];
+            for (var i = 0; i < chain.Length; i++) bytes[i] = (byte)MathF.Round(chain[i] * 255f);
+            fixed (byte* p = bytes) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8, MipChain.Levels(picture.Width, picture.Height));
+        }
         _pictures[picture] = (texture, picture.Version);
         return texture;
     }
@@ -63,35 +73,45 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
     {
         if (_linearPictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
         if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
-        var raw = picture.RawData;
-        var halves = new ushort[raw.Length];
-        for (var i = 0; i < raw.Length; i++)
+        var texels = Texels(picture, linear: true);
+        var levels = 1;
+        if (Mipmapped(picture))
         {
-            var value = raw[i] / 255f;
-            // Alpha is coverage, not colour: it stays as it is.
-            if (i % 4 != 3) value = RaylibSceneShader.Linear(value);
-            halves[i] = BitConverter.HalfToUInt16Bits((Half)value);
+            texels = MipChain.Build(texels, picture.Width, picture.Height);
+            levels = MipChain.Levels(picture.Width, picture.Height);
         }
+        var halves = new ushort[texels.Length];
+        for (var i = 0; i < texels.Length; i++) halves[i] = BitConverter.HalfToUInt16Bits((Half)texels[i]);
         RlTexture texture;
-        fixed (ushort* p = halves) texture = Upload(picture, p, PixelFormat.UncompressedR16G16B16A16);
+        fixed (ushort* p = halves) texture = Upload(picture, p, PixelFormat.UncompressedR16G16B16A16, levels);
         _linearPictures[picture] = (texture, picture.Version);
         return texture;
     }
 
-    static RlTexture Upload(Orbel.Texture2D picture, void* pixels, PixelFormat format)
+    // Mip maps keep court lines and fabric from shimmering at a distance.
+    static bool Mipmapped(Orbel.Texture2D picture) => picture.FilterMode == Orbel.FilterMode.Bilinear;
+
+    /// <summary>The picture's RGBA values from 0 to 1, its colours turned linear when asked; alpha is coverage and stays.</summary>
+    static float[] Texels(Orbel.Texture2D picture, bool linear)
+    {
+        var raw = picture.RawData;
+        var texels = new float[raw.Length];
+        for (var i = 0; i < raw.Length; i++)
+        {
+            var value = raw[i] / 255f;
+            texels[i] = linear && i % 4 != 3 ? RaylibSceneShader.Linear(value) : value;
+        }
+        return texels;
+    }
+
+    static RlTexture Upload(Orbel.Texture2D picture, void* pixels, PixelFormat format, int levels)
     {
         var texture = new RlTexture
         {
-            Id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, format, 1),
-            Width = picture.Width, Height = picture.Height, Mipmaps = 1, Format = format,
+            Id = Rlgl.LoadTexture(pixels, picture.Width, picture.Height, format, levels),
+            Width = picture.Width, Height = picture.Height, Mipmaps = levels, Format = format,
         };
-        if (picture.FilterMode == Orbel.FilterMode.Bilinear)
-        {
-            // Mip maps keep court lines and fabric from shimmering at a distance.
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
-        else Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(texture, levels > 1 ? TextureFilter.Trilinear : Mipmapped(picture) ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(texture, picture.WrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }

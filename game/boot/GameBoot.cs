@@ -33,6 +33,7 @@ public class GameBoot : Behaviour, IGameLifetime
     bool _needFadeUp;
     bool _singletonsLoaded;
     bool _loadingDefs;
+    bool _unpaced;
 
     static GameBoot() => EngineHost.StateReset += () => Instance = null;
 
@@ -60,7 +61,9 @@ public class GameBoot : Behaviour, IGameLifetime
         _bootStarted = true;
         var startMs = BootClockMs();
         currentActivity = PlatformServices.Bridge;
-        Time.TargetFrameRate = kFrameRate;
+        // Until the menu shows, the screen is black and every frame only loads: none of them waits for its turn.
+        Time.TargetFrameRate = 0;
+        _unpaced = true;
         _singletonsLoaded = RomReadService.Init();
         AudioManager.Create();
         ScreenManager.CreateFromResource(ScreenManager.kResourcePath);
@@ -99,6 +102,12 @@ public class GameBoot : Behaviour, IGameLifetime
         {
             _loadingDefs = true;
             AchievementDefs.InitInstance();
+        }
+        // From the menu's reveal on (or once its change ended some other way) the game runs at its own rate.
+        if (_unpaced && (_needFadeUp || SceneManager.Instance is not { IsChangingScene: true }))
+        {
+            _unpaced = false;
+            Time.TargetFrameRate = kFrameRate;
         }
         if (_needFadeUp)
         {

@@ -29,6 +29,26 @@ public static class JsonExtensions
         Converters = { new JsonObjectToIntFloatConverter() },
     };
 
+    /// <summary>
+    /// Builds the serializer's description of a record type and of every type its saved members hold, so
+    /// the first read or write of that record does not pay for it. Safe on any thread.
+    /// </summary>
+    public static void Prepare(Type record)
+    {
+        var seen = new HashSet<Type>();
+        var pending = new Stack<Type>();
+        pending.Push(record);
+        while (pending.Count > 0)
+        {
+            var type = pending.Pop();
+            if (!seen.Add(type)) continue;
+            var info = Shared.GetTypeInfo(type);
+            foreach (var property in info.Properties) pending.Push(property.PropertyType);
+            if (info.ElementType is { } element) pending.Push(element);
+            if (info.KeyType is { } key) pending.Push(key);
+        }
+    }
+
     public static string SerializeObject<T>(T data) =>
         JsonSerializer.Serialize(data, data?.GetType() ?? typeof(T), Shared);
 

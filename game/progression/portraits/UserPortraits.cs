@@ -13,6 +13,9 @@ public static class UserPortraits
     public const int kSize = 192;
 
     static readonly Dictionary<Gender, (PlayerVisualInfo Look, Sprite Sprite)> Painted = new();
+    // Painting takes tens of milliseconds; the last picture of each gender outlives an engine restart (the sprites do
+    // not), so a game restarted in place paints none again.
+    static readonly Dictionary<Gender, (Portrait Portrait, PortraitCanvas Canvas)> Canvases = new();
 
     static UserPortraits() => EngineHost.StateReset += Painted.Clear;
 
@@ -21,11 +24,19 @@ public static class UserPortraits
         var look = new PlayerVisualInfo(player.visuals ?? new PlayerVisualInfo());
         PlayerVisualsUtil.ValidateVisuals(look, player.gender);
         if (Painted.TryGetValue(player.gender, out var painted) && painted.Look.IsSame(look)) return painted.Sprite;
-        var texture = HeadshotPainter.Paint(PortraitOf(player.gender, look), kSize).ToTexture();
+        var texture = CanvasOf(player.gender, PortraitOf(player.gender, look)).ToTexture();
         texture.Name = "UserPortrait" + player.gender;
         var sprite = Sprite.FromTexture(texture);
         Painted[player.gender] = (look, sprite);
         return sprite;
+    }
+
+    static PortraitCanvas CanvasOf(Gender gender, Portrait portrait)
+    {
+        if (Canvases.TryGetValue(gender, out var kept) && kept.Portrait == portrait) return kept.Canvas;
+        var canvas = HeadshotPainter.Paint(portrait, kSize);
+        Canvases[gender] = (portrait, canvas);
+        return canvas;
     }
 
     /// <summary>What the portrait shows of a look: the shirt in the kit's main colour, trimmed in its first further colour.</summary>

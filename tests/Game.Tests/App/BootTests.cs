@@ -30,7 +30,6 @@ public class BootTests
         Assert.Equal(BootSingletons, SingletonNames());
         Assert.NotNull(ResourceManager.Instance);
         Assert.True(GameRun.Analytics.IsInitialised);
-        Assert.Equal(30, Time.TargetFrameRate);
         Assert.Same(bridge, GameBoot.Instance!.currentActivity);
         Assert.Equal("VarnholmDL", GameRun.Analytics.CustomDimension01);
         var boot = GameRun.Analytics.Events.Single(e => e.Name == "Load:Boot");
@@ -43,21 +42,24 @@ public class BootTests
     }
 
     [Fact]
-    public void The_menu_stays_black_until_the_change_to_Main_has_ended_and_the_boot_lifts_the_fade_in_the_next_frame()
+    public void The_menu_stays_black_and_frames_run_unpaced_until_the_change_to_Main_has_ended_and_the_boot_lifts_the_fade_at_the_game_rate_in_the_next_frame()
     {
         using var run = new GameRun();
         using var log = Logger.Capture();
         run.Start();
         var fade = ScreenManager.Instance!.fade!;
         Assert.Equal((2, ScreenFade.FadeState.Down), (fade.refCount, fade.CurrentFadeState));
+        Assert.Equal(0, Time.TargetFrameRate);
 
         Assert.True(run.Host!.RunUntil(() => !SceneManager.Instance!.IsChangingScene, 300));
+        Assert.Equal(0, Time.TargetFrameRate);
         Assert.IsType<SceneMain>(SceneController.CurrentScene);
         Assert.NotNull(SceneObject.FindObjectOfType<ScreenMenuMain>());
         Assert.Equal((1, ScreenFade.FadeState.Down), (fade.refCount, fade.CurrentFadeState));
 
         run.Host.Step();
         Assert.Equal((0, ScreenFade.FadeState.FadingUp), (fade.refCount, fade.CurrentFadeState));
+        Assert.Equal(GameBoot.kFrameRate, Time.TargetFrameRate);
         var lifted = run.Host.RunUntil(() => fade.CurrentFadeState == ScreenFade.FadeState.Up, 20);
         Assert.True(lifted);
         Assert.True(GameRun.IsOnMainMenu());

@@ -1,0 +1,56 @@
+namespace Desktop;
+
+/// <summary>
+/// The mip levels of an RGBA picture, made on the CPU and uploaded with it: a software renderer compiles a
+/// pipeline for every mip generation it is asked for, which cost over 100 ms a picture at boot. Each level halves
+/// the one above (rounding down, never below one texel, as GL sizes them) by averaging 2x2 texels; the chain runs
+/// down to 1x1 and is stored level after level, as the texture upload expects.
+/// </summary>
+internal static class MipChain
+{
+    public static int Levels(int width, int height)
+    {
+        var levels = 1;
+        for (var size = Math.Max(width, height); size > 1; size /= 2) levels++;
+        return levels;
+    }
+
+    /// <summary>All levels of the picture, RGBA floats, the full-size level first (its values copied as given).</summary>
+    public static float[] Build(float[] rgba, int width, int height)
+    {
+        var levels = Levels(width, height);
+        var total = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += w * h * 4;
+        var chain = new float[total];
+        rgba.AsSpan(0, width * height * 4).CopyTo(chain);
+        var source = 0;
+        var target = width * height * 4;
+        for (int i = 1, w = width, h = height; i < levels; i++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            Halve(chain.AsSpan(source, w * h * 4), w, h, chain.AsSpan(target, nw * nh * 4), nw, nh);
+            source = target;
+            target += nw * nh * 4;
+            w = nw;
+            h = nh;
+        }
+        return chain;
+    }
+
+    // A side of one texel is kept: its pairs read the same texel twice.
+    static void Halve(ReadOnlySpan<float> src, int w, int h, Span<float> dst, int nw, int nh)
+    {
+        for (var y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1) * w, y1 = Math.Min(2 * y + 1, h - 1) * w;
+            for (var x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
+                var o = (y * nw + x) * 4;
+                for (var k = 0; k < 4; k++) dst[o + k] = (src[a + k] + src[b + k] + src[c + k] + src[d + k]) * 0.25f;
+            }
+        }
+    }
+}
