@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Orbel;
 
 /// <summary>
@@ -82,10 +84,7 @@ internal static class World
         Behaviours.Add(behaviour);
         Invoke(behaviour, behaviour.OnCreate, "OnCreate");
         if (behaviour.Enabled && !behaviour.IsDestroyed && behaviour.SceneObject.ActiveInHierarchy && !behaviour._enabledHookRan)
-        {
-            behaviour._enabledHookRan = true;
-            Invoke(behaviour, behaviour.OnEnable, "OnEnable");
-        }
+            RunOnEnable(behaviour);
     }
 
     // ----- activation -----
@@ -97,52 +96,71 @@ internal static class World
         if (active == obj._activeInHierarchy)
         {
             // Children may still differ when the object moved under another parent.
-            foreach (var child in obj.Transform.Children.ToArray()) RefreshActivation(child.SceneObject);
+            RefreshChildren(obj);
             return;
         }
         obj._activeInHierarchy = active;
-        foreach (var component in obj.Components.ToArray())
+        // Walked over a copy, since a hook may add or remove components; the copy is pooled (this runs at every
+        // switch of a pooled object, a sound's source for one).
+        var count = obj.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component.IsDestroyed) continue;
-            if (active)
+            for (var i = 0; i < count; i++) components[i] = obj.Components[i];
+            for (var i = 0; i < count; i++)
             {
-                if (!component._created) Awaken(component);
-                else if (component is Behaviour b && b.Enabled && !b._enabledHookRan)
+                var component = components[i];
+                if (component.IsDestroyed) continue;
+                if (active)
                 {
-                    b._enabledHookRan = true;
-                    Invoke(b, b.OnEnable, "OnEnable");
+                    if (!component._created) Awaken(component);
+                    else if (component is Behaviour b && b.Enabled && !b._enabledHookRan) RunOnEnable(b);
                 }
-            }
-            else if (component is Behaviour b)
-            {
-                RoutineScheduler.StopAll(b);
-                if (b._enabledHookRan)
+                else if (component is Behaviour b)
                 {
-                    b._enabledHookRan = false;
-                    Invoke(b, b.OnDisable, "OnDisable");
+                    RoutineScheduler.StopAll(b);
+                    if (b._enabledHookRan) RunOnDisable(b);
                 }
+                if (obj._activeInHierarchy != active) return; // a hook changed the state again; that call finished the work
             }
-            if (obj._activeInHierarchy != active) return; // a hook changed the state again; that call finished the work
         }
-        foreach (var child in obj.Transform.Children.ToArray()) RefreshActivation(child.SceneObject);
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+        RefreshChildren(obj);
+    }
+
+    static void RefreshChildren(SceneObject obj)
+    {
+        var count = obj.Transform.Children.Count;
+        if (count == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (var i = 0; i < count; i++) children[i] = obj.Transform.Children[i];
+            for (var i = 0; i < count; i++) RefreshActivation(children[i].SceneObject);
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     public static void RefreshEnabled(Behaviour behaviour)
     {
         if (!behaviour._created || behaviour.IsDestroyed || !behaviour.SceneObject.ActiveInHierarchy) return;
-        // The hooks are called directly: a delegate made from them would allocate at every switch (the crowd camera's).
-        if (behaviour.Enabled && !behaviour._enabledHookRan)
-        {
-            behaviour._enabledHookRan = true;
-            try { behaviour.OnEnable(); }
-            catch (Exception e) { Report(e, behaviour, "OnEnable"); }
-        }
-        else if (!behaviour.Enabled && behaviour._enabledHookRan)
-        {
-            behaviour._enabledHookRan = false;
-            try { behaviour.OnDisable(); }
-            catch (Exception e) { Report(e, behaviour, "OnDisable"); }
-        }
+        if (behaviour.Enabled && !behaviour._enabledHookRan) RunOnEnable(behaviour);
+        else if (!behaviour.Enabled && behaviour._enabledHookRan) RunOnDisable(behaviour);
+    }
+
+    // The hooks are called directly: a delegate made from them would allocate at every switch (the crowd camera's).
+    static void RunOnEnable(Behaviour behaviour)
+    {
+        behaviour._enabledHookRan = true;
+        try { behaviour.OnEnable(); }
+        catch (Exception e) { Report(e, behaviour, "OnEnable"); }
+    }
+
+    static void RunOnDisable(Behaviour behaviour)
+    {
+        behaviour._enabledHookRan = false;
+        try { behaviour.OnDisable(); }
+        catch (Exception e) { Report(e, behaviour, "OnDisable"); }
     }
 
     public static void MakePersistent(SceneObject root)

@@ -39,6 +39,8 @@ public class AudioManager : OrbelSingleton<AudioManager>
     }
 
     static readonly List<string> _clipGroupPool = new(100);
+    // A group's folder path is made once: groups are picked from at every bounce and stroke.
+    static readonly Dictionary<string, string> _clipGroupFolders = new();
 
     AudioSourcePool _sourcePool = null!;
     readonly Dictionary<string, ClipRef> _clips = new();
@@ -53,6 +55,10 @@ public class AudioManager : OrbelSingleton<AudioManager>
     // The fade each source is following; a newer fade, or the source going back to the pool, ends the older one.
     readonly Dictionary<AudioSource, int> _fades = new();
     int _lastFadeId;
+    // Sources watched after their updates each frame: back to the pool once stopped, and back under the pool's holder
+    // once an attached sound has stopped (a routine for each sound would allocate at every sound).
+    readonly List<AudioSource> _releaseWhenStopped = new();
+    readonly List<(AudioSource Source, int FromFrame)> _returnWhenStopped = new();
 
     /// <summary>One cached clip: the resource reference it holds and how many loads of its name are outstanding.</summary>
     public class ClipRef
@@ -163,7 +169,8 @@ public class AudioManager : OrbelSingleton<AudioManager>
     public static List<string>? GetClipGroupNames(string groupName)
     {
         _clipGroupPool.Clear();
-        var folder = kAudioResourceFolder + groupName;
+        if (!_clipGroupFolders.TryGetValue(groupName, out var folder))
+            _clipGroupFolders[groupName] = folder = kAudioResourceFolder + groupName;
         var files = ResourceManager.Instance?.GetFileListFromFolder(folder);
         if (files is null)
         {
@@ -246,7 +253,7 @@ public class AudioManager : OrbelSingleton<AudioManager>
                     // An attached sound comes from its holder and follows it.
                     source.Transform.SetParent(clipSettings.parent, false);
                     source.Transform.LocalPosition = Vector3.Zero;
-                    StartRoutine(ReturnToPoolWhenStopped(source));
+                    _returnWhenStopped.Add((source, Time.FrameCount + 1));
                 }
                 else source.Transform.Position = clipSettings.position;
             }
@@ -256,21 +263,30 @@ public class AudioManager : OrbelSingleton<AudioManager>
         source.Loop = looping;
         if (startVolume is { } volume) source.Volume = volume;
         source.Play();
-        if (autoRelease) StartRoutine(ReleaseWhenStopped(source));
+        if (!autoRelease) return source;
+        if (IsSounding(source)) _releaseWhenStopped.Add(source);
+        else ReleaseSound(source);
         return source;
     }
 
-    IEnumerator ReturnToPoolWhenStopped(AudioSource source)
-    {
-        do yield return null;
-        while (source.IsAlive() && source.IsPlaying);
-        if (source.IsAlive() && _sourcePool.Parent.IsAlive()) source.Transform.SetParent(_sourcePool.Parent, true);
-    }
+    static bool IsSounding(AudioSource source) => source.IsAlive() && source.IsPlaying;
 
-    IEnumerator ReleaseWhenStopped(AudioSource source)
+    protected override void LateUpdate()
     {
-        while (source.IsAlive() && source.IsPlaying) yield return null;
-        ReleaseSound(source);
+        for (var i = 0; i < _returnWhenStopped.Count; i++)
+        {
+            var (source, fromFrame) = _returnWhenStopped[i];
+            if (Time.FrameCount < fromFrame || IsSounding(source)) continue;
+            _returnWhenStopped.RemoveAt(i--);
+            if (source.IsAlive() && _sourcePool.Parent.IsAlive()) source.Transform.SetParent(_sourcePool.Parent, true);
+        }
+        for (var i = 0; i < _releaseWhenStopped.Count; i++)
+        {
+            var source = _releaseWhenStopped[i];
+            if (IsSounding(source)) continue;
+            _releaseWhenStopped.RemoveAt(i--);
+            ReleaseSound(source);
+        }
     }
 
     /// <summary>Stops the source and returns it to the pool; a source already back is left alone.</summary>

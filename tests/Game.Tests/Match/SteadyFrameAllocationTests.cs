@@ -12,8 +12,9 @@ namespace Game.Tests.Match;
 
 /// <summary>
 /// The whole game booted headless and drawn through recorders, the UI included: the main menu allocates nothing, and
-/// neither does the common frame of a match, so garbage collections stay rare. Frames where something happens that
-/// logs, plays a sound or saves the profile (a point's result, a stroke's achievement progress) may allocate.
+/// neither does the frame of a match's serves and rallies, sounds included, so garbage collections stay rare. What
+/// follows a point (its result, calls and screens), frames that log or save the profile (a stroke's achievement
+/// progress) and, still, a few frames of the players' own update allocate.
 /// </summary>
 public class SteadyFrameAllocationTests
 {
@@ -40,16 +41,18 @@ public class SteadyFrameAllocationTests
         public RecordingAudioDevice Sound { get; } = new();
         public LogCapture Log { get; }
 
-        /// <summary>Runs a frame; its bytes allocated, and whether it logged, played a sound or saved.</summary>
+        /// <summary>Runs a frame; its bytes allocated, and whether it logged or saved.</summary>
         public (long Allocated, bool Eventful) Frame()
         {
-            var (lines, sounds, saved) = (Log.Entries.Count, Sound.Calls.Count, LastSave());
+            var (lines, saved) = (Log.Entries.Count, LastSave());
             var before = GC.GetAllocatedBytesForCurrentThread();
             Host.Step();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Scene.Clear();
+            // The recorder keeps its calls in a list that would grow inside a measured frame.
+            Sound.Clear();
             // A point's result logs its call and saves the profile; a stroke's progress saves it too.
-            return (allocated, Log.Entries.Count != lines || Sound.Calls.Count != sounds || LastSave() != saved);
+            return (allocated, Log.Entries.Count != lines || LastSave() != saved);
         }
 
         DateTime LastSave() => Directory.EnumerateFiles(Host.DataFolder, "*.save").Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max();
@@ -62,7 +65,7 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void The_main_menu_allocates_nothing_and_the_common_quiet_frame_of_a_match_nothing_either()
+    public void The_main_menu_allocates_nothing_and_hardly_any_frame_of_a_match_in_play_does_either()
     {
         using var game = new Game();
         Assert.True(game.Host.RunUntil(() => SceneObject.FindObjectOfType<ScreenMenuMain>() is not null && ScreenManager.Instance!.TakesInput, 900));
@@ -83,16 +86,25 @@ public class SteadyFrameAllocationTests
             Difficulty.medium, CourtType.Hard);
         SceneManager.Instance!.QuickMatch();
         Assert.True(game.Host.RunUntil(() => SceneController.CurrentScene is SceneGameplay { gameplayController.tennisManager: not null }, 900));
-        ((SceneGameplay)SceneController.CurrentScene!).gameplayController!.tennisManager!.playerFactory =
+        var gameplay = ((SceneGameplay)SceneController.CurrentScene!).gameplayController!;
+        gameplay.tennisManager!.playerFactory =
             (manager, info, index, difficulty) => new TennisPlayerComputer(manager, info, index, difficulty);
         game.Host.Step(300);
         SceneObject.FindObjectOfType<PopupHeadToHeadHistory>()?.OnBackPressed();
         game.Host.Step(900);
 
-        // Frames that log, play a sound or save (a point's result and its calls, a stroke's progress) may allocate;
-        // of the others, the common frame allocates nothing.
-        var quiet = Enumerable.Range(0, 600).Select(_ => game.Frame()).Where(f => !f.Eventful).Select(f => f.Allocated).Order().ToList();
-        Assert.True(quiet.Count > 200, $"only {quiet.Count} quiet frames");
-        Assert.Equal(0, quiet[quiet.Count / 2]);
+        // Of the frames from a serve to the point's end that neither log nor save, hardly any allocates.
+        game.Frame();
+        bool InPlay() => gameplay.InState(gameplay.StateServe) || gameplay.InState(gameplay.StateGameplay);
+        var inPlay = new List<long>();
+        for (var i = 0; i < 600; i++)
+        {
+            var playing = InPlay();
+            var frame = game.Frame();
+            if (playing && InPlay() && !frame.Eventful) inPlay.Add(frame.Allocated);
+        }
+        Assert.True(inPlay.Count > 300, $"only {inPlay.Count} frames in play");
+        var allocating = inPlay.Where(bytes => bytes != 0).ToList();
+        Assert.True(allocating.Count * 20 < inPlay.Count, $"{allocating.Count} of {inPlay.Count} frames in play allocate: " + string.Join(",", allocating));
     }
 }
