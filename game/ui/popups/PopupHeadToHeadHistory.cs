@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text;
 using BaselineTennis.Core;
 using BaselineTennis.Progression;
@@ -31,6 +32,8 @@ public class PopupHeadToHeadHistory : PopupBase
     public Text? Last3Matches;
     /// <summary>The heading over the earlier matches; with them it is hidden when there are none to list.</summary>
     public SceneObject? lastMatchesHeading;
+    /// <summary>The card's height with no earlier matches to list: it ends under the one sentence instead of leaving their room empty.</summary>
+    public float heightWithoutHistory;
 
     public static void ShowHistory(MatchData? match)
     {
@@ -65,6 +68,8 @@ public class PopupHeadToHeadHistory : PopupBase
         // Without a history both lines say so; the sentence is shown once, not a second time under its heading.
         lastMatchesHeading?.SetActive(hasHistory);
         Last3Matches?.SceneObject.SetActive(hasHistory);
+        if (!hasHistory && panelRect is not null && heightWithoutHistory > 0f)
+            panelRect.SizeDelta = new Vector2(panelRect.SizeDelta.X, heightWithoutHistory);
         if (hasHistory && given.prevHistoy is { } history)
         {
             if (winsAndLoses is not null)

@@ -74,6 +74,8 @@ public static class PlayerPopupTemplates
         popup.Last3Matches = UiKit.Label("Last3Matches", card, 40f, UiKit.Ink, bold: true, autoLocalise: false);
         popup.Last3Matches.LineSpacing = 1.3f;
         UiKit.Place(popup.Last3Matches, UiKit.TopCentre, UiKit.TopCentre, new Vector2(0, -410), new Vector2(1120, 170));
+        // The sentence ends 320 down; the close button keeps its place under it.
+        popup.heightWithoutHistory = 540f;
         var close = UiKit.Button("ButtonClose", card, "OK", new Vector2(380, 112));
         UiKit.Place(close, UiKit.BottomCentre, UiKit.BottomCentre, new Vector2(0, 56), new Vector2(380, 112));
         close.SetButtonAction(popup.BUTTON_ClosePopup);

@@ -200,6 +200,27 @@ public sealed class PlayerPopupTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_never_met_gets_a_card_that_ends_under_its_sentence_instead_of_the_room_for_earlier_matches()
+    {
+        // The close button's distance from the last text, in button heights: never overlapping, and no wider without a record than with one.
+        var gapBelowLastText = new List<float>();
+        foreach (var (met, lastText) in new[] { (false, "WinsAndLoses"), (true, "Last3Matches") })
+        {
+            var opponent = _game.Seed(3);
+            if (met) _game.Profile.Stats.headToHeadResults[opponent.uniqueId] = new PlayerH2HResults { winsQuickplay = 1, previousMatches = { new[] { new[] { 6, 4 }, new[] { 6, 2 } } } };
+            PopupHeadToHeadHistory.ShowHistory(MatchAgainst(opponent));
+            _game.WaitUntil(() => _game.IsVisible("PopupHeadToHeadHistory/Panel/ButtonClose"), "the popup to open");
+            var text = RectTransformUtility.ScreenBounds((RectTransform)_game.Find("PopupHeadToHeadHistory/Panel/" + lastText));
+            var close = RectTransformUtility.ScreenBounds((RectTransform)_game.Find("PopupHeadToHeadHistory/Panel/ButtonClose"));
+            gapBelowLastText.Add(MathF.Max(close.YMin - text.YMax, text.YMin - close.YMax) / close.Height);
+            _game.Back();
+            _game.Step();
+        }
+
+        Assert.InRange(gapBelowLastText[0], 0f, gapBelowLastText[1] + 0.5f);
+    }
+
+    [Fact]
     public void A_record_shows_the_wins_and_losses_by_mode_and_one_line_of_sets_per_earlier_match()
     {
         var opponent = _game.Seed(3);
