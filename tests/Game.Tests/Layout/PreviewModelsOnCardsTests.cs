@@ -11,7 +11,8 @@ namespace Game.Tests.Layout;
 /// <summary>
 /// The live player models of the menus, drawn by the preview camera, against the cards laid out around them at
 /// every window size, the tall 800x700 one too: on the character screen each model stands on its plate, and on the
-/// customisation screen and the career's player card the model stands clear of the panel beside it.
+/// customisation screen and the career's player card the model stands clear of the panel beside it, all through
+/// its idle (a menu model starts its idle at a random moment).
 /// </summary>
 public sealed class PreviewModelsOnCardsTests : IDisposable
 {
@@ -59,6 +60,8 @@ public sealed class PreviewModelsOnCardsTests : IDisposable
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    static readonly float[] IdleMoments = { 0f, 0.2f, 0.4f, 0.6f, 0.8f };
+
     public static TheoryData<string> Panels => new() { "customisation", "player card" };
 
     [Theory]
@@ -77,9 +80,16 @@ public sealed class PreviewModelsOnCardsTests : IDisposable
             Resize(width, height);
             var (camera, model, panel) = Open(screen);
             _run.Game.Step(3);
-            var drawn = ScreenRegion.Of("the model", camera, model)!;
-            var panelBounds = RectTransformUtility.ScreenBounds(panel);
-            if (drawn.Overlaps(panelBounds)) faults.Add($"{width}x{height}: {drawn} reaches into {panel.SceneObject.Name} at {panelBounds}");
+            var animator = model.GetComponentInChildren<Animator>()!;
+            var idle = animator.GetCurrentAnimatorStateInfo(0).ShortNameHash;
+            foreach (var moment in IdleMoments)
+            {
+                animator.Play(idle, 0, moment);
+                _run.Game.Step();
+                var drawn = ScreenRegion.Of("the model", camera, model)!;
+                var panelBounds = RectTransformUtility.ScreenBounds(panel);
+                if (drawn.Overlaps(panelBounds)) faults.Add($"{width}x{height} at {moment:0.00} of the idle: {drawn} reaches into {panel.SceneObject.Name} at {panelBounds}");
+            }
             _run.Game.OpenScreens().Where(s => s is not (ScreenMenuMain or ScreenNavBar or ScreenBackground or ScreenFade)).Reverse().ToList().ForEach(s => s.DestroyScreen());
             _run.Game.Step();
         }
