@@ -232,8 +232,8 @@ public sealed class GameAssembly
                     : member.DecodeFieldSignature(_provider, null);
                 return Resolve(member.Parent).With(signature);
             case HandleKind.MethodSpecification:
-                var specification = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                return Resolve(specification.Method).With(NamedTypes.All(specification.DecodeSignature(_provider, null)));
+                var instantiation = _md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                return Resolve(instantiation.Method).With(NamedTypes.All(instantiation.DecodeSignature(_provider, null)));
             case HandleKind.StandaloneSignature:
                 return MethodTypes(_md.GetStandaloneSignature((StandaloneSignatureHandle)handle).DecodeMethodSignature(_provider, null));
             default:
