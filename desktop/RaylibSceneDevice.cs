@@ -175,6 +175,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         var main = m.MainTexture;
         var gammaTexture = false;
         var mainTexture = main is null ? null : _textures.ForLighting(main, out gammaTexture);
+        s.Set(s.HasTexture, mainTexture is not null ? 1 : 0);
         s.Set(s.TextureGamma, mainTexture is not null && gammaTexture ? 1 : 0);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mainTexture ?? _textures.White;
         _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = cubeTexture ?? _textures.BlackCube;

@@ -7,7 +7,7 @@ namespace Desktop;
 internal sealed unsafe class RaylibSceneShader : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int ShadingMode, HasVertexColor, TextureGamma, DoubleSided, AlbedoColor, ColorBase, ColorR, ColorG, ColorB;
+    public readonly int ShadingMode, HasVertexColor, HasTexture, TextureGamma, DoubleSided, AlbedoColor, ColorBase, ColorR, ColorG, ColorB;
     public readonly int LightTo, LightColor, AmbientSky, AmbientGround, ViewPos, Glossiness, Shininess, SpecularScale, Reflectivity;
     public readonly int FogOn, FogColor, FogRange;
 
@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "cubeMap");
         ShadingMode = Loc("shadingMode");
         HasVertexColor = Loc("hasVertexColor");
+        HasTexture = Loc("hasTexture");
         TextureGamma = Loc("textureGamma");
         DoubleSided = Loc("doubleSided");
         AlbedoColor = Loc("albedoColor");

@@ -15,6 +15,7 @@ uniform samplerCube cubeMap;
 
 uniform int shadingMode;        // 0 lit, 1 unlit, 2 tint mask
 uniform int hasVertexColor;
+uniform int hasTexture;         // 0 when the draw has no picture: white, not sampled
 uniform int textureGamma;       // 1 when the texture holds gamma-encoded colours (a render target); pictures come linear
 uniform int doubleSided;
 uniform vec4 albedoColor;       // linear rgb, alpha as given
@@ -37,12 +38,25 @@ uniform vec2 fogRange;
 out vec4 finalColor;
 
 vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
-vec3 toGamma(vec3 c) { return pow(max(c, vec3(0.0)), vec3(1.0 / 2.2)); }
+// c^(1/2.2) fitted on three square roots, within one step of 8-bit output: a software renderer takes a square root
+// for a fraction of what a power costs it, and this runs once a pixel.
+vec3 toGamma(vec3 c)
+{
+    c = clamp(c, 0.0, 1.0);
+    vec3 s1 = sqrt(c);
+    vec3 s2 = sqrt(s1);
+    vec3 s3 = sqrt(s2);
+    return -0.0258415 * c + 0.8631276 * s1 + 0.2195884 * s2 - 0.0570024 * s3;
+}
 
 void main()
 {
-    vec4 tex = texture(texture0, fragTexCoord);
-    if (textureGamma == 1) tex.rgb = toLinear(tex.rgb);
+    vec4 tex = vec4(1.0);
+    if (hasTexture == 1)
+    {
+        tex = texture(texture0, fragTexCoord);
+        if (textureGamma == 1) tex.rgb = toLinear(tex.rgb);
+    }
     vec4 albedo;
     if (shadingMode == 2)
     {
