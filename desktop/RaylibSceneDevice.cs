@@ -16,12 +16,12 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     static readonly Matrix4x4 Flip = Matrix4x4.CreateScale(1f, 1f, -1f);
     const int CullFront = 0, CullBack = 1;
 
-    readonly RaylibSceneShader _shader = RaylibSceneShader.Load(instanced: false);
-    readonly RaylibSceneShader _instancedShader = RaylibSceneShader.Load(instanced: true);
+    readonly RaylibScenePrograms _programs = new();
     readonly RaylibSceneMeshes _meshes = new();
     readonly RaylibSceneTextures _textures = new();
     RlMaterial _material = Raylib.LoadMaterialDefault();
     RenderPass? _pass;
+    int _passNumber;
     bool _inTextureMode;
     Matrix4x4 _savedProjection, _savedModelView;
     int _sweptFrame = -1;
@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
 
     public RaylibSceneTextures Textures => _textures;
 
-    public bool IsReady => _shader.IsValid && _instancedShader.IsValid;
+    public bool IsReady => _programs.IsReady;
 
     public void BeginPass(RenderPass pass)
     {
@@ -72,8 +72,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         }
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        SetPassUniforms(_shader, pass);
-        SetPassUniforms(_instancedShader, pass);
+        _passNumber++;
     }
 
     static void Clear(RenderPass pass)
@@ -119,7 +118,6 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         s.SetRgb(s.AmbientSky, l.AmbientSky);
         s.SetRgb(s.AmbientGround, l.AmbientGround);
         s.Set(s.ViewPos, Vector3.Transform(pass.CameraPosition, Flip));
-        s.Set(s.FogOn, l.Fog ? 1 : 0);
         s.SetLinear(s.FogColor, l.FogColor);
         s.Set(s.FogRange, new Vector2(l.FogStart, l.FogEnd));
     }
@@ -127,7 +125,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     public void Draw(in DrawItem item)
     {
         if (_meshes.Get(item.Mesh, item.SubMesh) is not { } mesh) return;
-        Apply(_shader, item.Material, item.Mesh, item.IsMirrored);
+        Apply(item.Material, item.Mesh, item.IsMirrored, instanced: false);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Flip * item.LocalToWorld * Flip));
         RestoreState(item.Material);
     }
@@ -142,17 +140,27 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
             _instances[i] = Matrix4x4.Transpose(Flip * draw.Matrices[i] * Flip);
             mirrored |= draw.Matrices[i].GetDeterminant() < 0f;
         }
-        Apply(_instancedShader, draw.Material, draw.Mesh, mirrored);
+        Apply(draw.Material, draw.Mesh, mirrored, instanced: true);
         Raylib.DrawMeshInstanced(mesh, _material, _instances, draw.Count);
         RestoreState(draw.Material);
     }
 
-    void Apply(RaylibSceneShader s, Orbel.Material m, Orbel.Mesh mesh, bool mirrored)
+    void Apply(Orbel.Material m, Orbel.Mesh mesh, bool mirrored, bool instanced)
     {
+        var main = m.MainTexture;
+        var gammaTexture = false;
+        var mainTexture = main is null ? null : _textures.ForLighting(main, out gammaTexture);
+        var cube = m.GetTexture(Orbel.Material.CubeProperty);
+        var cubeTexture = cube is null ? null : _textures.Get(cube);
+        var pass = _pass ?? throw new InvalidOperationException("Draw outside a pass.");
+        var s = _programs.Get(SceneShaderVariant.For(m, mesh, mainTexture is not null, gammaTexture, cubeTexture is not null,
+            pass.Lighting.Fog, instanced));
+        if (s.PassNumber != _passNumber)
+        {
+            SetPassUniforms(s, pass);
+            s.PassNumber = _passNumber;
+        }
         _material.Shader = s.Shader;
-        s.Set(s.ShadingMode, m.Shader switch { MaterialShader.Unlit => 1, MaterialShader.TintMask => 2, _ => 0 });
-        s.Set(s.HasVertexColor, mesh.Colors.Length == mesh.VertexCount ? 1 : 0);
-        s.Set(s.DoubleSided, m.DoubleSided ? 1 : 0);
         var c = m.Color;
         s.SetLinear(s.AlbedoColor, new Orbel.Color(Mathx.Clamp01(c.R), Mathx.Clamp01(c.G), Mathx.Clamp01(c.B), Mathx.Clamp01(c.A)));
         if (m.Shader == MaterialShader.TintMask)
@@ -167,16 +175,9 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         s.Set(s.Glossiness, gloss);
         s.Set(s.Shininess, shininess);
         s.Set(s.SpecularScale, (shininess + 8f) / 25f * gloss);
-        var cube = m.GetTexture(Orbel.Material.CubeProperty);
-        var cubeTexture = cube is null ? null : _textures.Get(cube);
         s.Set(s.Reflectivity, cubeTexture is null ? 0f : m.GetFloat(Orbel.Material.ReflectivityProperty, 0.5f));
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(m.Color);
-        var main = m.MainTexture;
-        var gammaTexture = false;
-        var mainTexture = main is null ? null : _textures.ForLighting(main, out gammaTexture);
-        s.Set(s.HasTexture, mainTexture is not null ? 1 : 0);
-        s.Set(s.TextureGamma, mainTexture is not null && gammaTexture ? 1 : 0);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mainTexture ?? _textures.White;
         _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = cubeTexture ?? _textures.BlackCube;
 
@@ -265,7 +266,6 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
+        _programs.Dispose();
     }
 }

@@ -3,13 +3,16 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The scene's lighting shader (plain and instanced) and the locations of its uniforms.</summary>
+/// <summary>One program of the scene's lighting shader (a <see cref="SceneShaderVariant"/>) and the locations of its uniforms.</summary>
 internal sealed unsafe class RaylibSceneShader : IDisposable
 {
     public readonly Shader Shader;
-    public readonly int ShadingMode, HasVertexColor, HasTexture, TextureGamma, DoubleSided, AlbedoColor, ColorBase, ColorR, ColorG, ColorB;
+    public readonly int AlbedoColor, ColorBase, ColorR, ColorG, ColorB;
     public readonly int LightTo, LightColor, AmbientSky, AmbientGround, ViewPos, Glossiness, Shininess, SpecularScale, Reflectivity;
-    public readonly int FogOn, FogColor, FogRange;
+    public readonly int FogColor, FogRange;
+
+    /// <summary>The pass whose lighting this program holds, so a pass sets it only on the programs it draws with.</summary>
+    public int PassNumber = -1;
 
     RaylibSceneShader(string vertexSource, string fragmentSource, bool instanced)
     {
@@ -17,11 +20,6 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MapCubemap] = Raylib.GetShaderLocation(Shader, "cubeMap");
-        ShadingMode = Loc("shadingMode");
-        HasVertexColor = Loc("hasVertexColor");
-        HasTexture = Loc("hasTexture");
-        TextureGamma = Loc("textureGamma");
-        DoubleSided = Loc("doubleSided");
         AlbedoColor = Loc("albedoColor");
         ColorBase = Loc("colorBase");
         ColorR = Loc("colorR");
@@ -36,7 +34,6 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
         Shininess = Loc("shininess");
         SpecularScale = Loc("specularScale");
         Reflectivity = Loc("reflectivity");
-        FogOn = Loc("fogOn");
         FogColor = Loc("fogColor");
         FogRange = Loc("fogRange");
     }
@@ -45,10 +42,10 @@ internal sealed unsafe class RaylibSceneShader : IDisposable
 
     public bool IsValid => Raylib.IsShaderValid(Shader);
 
-    public static RaylibSceneShader Load(bool instanced) =>
-        new(Source(instanced ? "scene_instanced.vs" : "scene.vs"), Source("scene.fs"), instanced);
+    public static RaylibSceneShader Load(SceneShaderVariant variant) =>
+        new(variant.Apply(Source(variant.Instanced ? "scene_instanced.vs" : "scene.vs")), variant.Apply(Source("scene.fs")), variant.Instanced);
 
-    static string Source(string file)
+    internal static string Source(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
             ?? throw new InvalidOperationException($"The shader '{file}' is missing from the executable.");

@@ -3,6 +3,8 @@
 // reflection and linear fog. Lighting runs in linear space; colours leave gamma encoded. Whatever is the same
 // for a whole draw (the material's colours, the highlight's exponent, the fog colour) arrives linear and ready,
 // and the vertex shader has done the per-vertex part: a software renderer runs this for every pixel.
+// The switches below are constants, defined for each program (SceneShaderVariant): a branch on a uniform would be
+// worked through at every pixel.
 in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;              // linear, or the tint mask's regions
@@ -13,11 +15,14 @@ in vec3 fragAmbientBack;
 uniform sampler2D texture0;
 uniform samplerCube cubeMap;
 
-uniform int shadingMode;        // 0 lit, 1 unlit, 2 tint mask
-uniform int hasVertexColor;
-uniform int hasTexture;         // 0 when the draw has no picture: white, not sampled
-uniform int textureGamma;       // 1 when the texture holds gamma-encoded colours (a render target); pictures come linear
-uniform int doubleSided;
+const int shadingMode = SHADING_MODE;               // 0 lit, 1 unlit, 2 tint mask
+const bool hasVertexColor = HAS_VERTEX_COLOR == 1;
+const bool hasTexture = HAS_TEXTURE == 1;           // false when the draw has no picture: white, not sampled
+const bool textureGamma = TEXTURE_GAMMA == 1;       // the texture holds gamma-encoded colours (a render target); pictures come linear
+const bool doubleSided = DOUBLE_SIDED == 1;
+const bool reflective = REFLECTIVE == 1;            // a cube map and a reflectivity above zero
+const bool fogOn = FOG == 1;
+
 uniform vec4 albedoColor;       // linear rgb, alpha as given
 uniform vec4 colorBase;         // linear
 uniform vec4 colorR;
@@ -31,7 +36,6 @@ uniform float glossiness;
 uniform float shininess;        // the highlight's exponent
 uniform float specularScale;    // its normalisation times the glossiness
 uniform float reflectivity;
-uniform int fogOn;
 uniform vec3 fogColor;          // linear
 uniform vec2 fogRange;
 
@@ -52,15 +56,15 @@ vec3 toGamma(vec3 c)
 void main()
 {
     vec4 tex = vec4(1.0);
-    if (hasTexture == 1)
+    if (hasTexture)
     {
         tex = texture(texture0, fragTexCoord);
-        if (textureGamma == 1) tex.rgb = toLinear(tex.rgb);
+        if (textureGamma) tex.rgb = toLinear(tex.rgb);
     }
     vec4 albedo;
     if (shadingMode == 2)
     {
-        vec3 mask = hasVertexColor == 1 ? clamp(fragColor.rgb, 0.0, 1.0) : vec3(0.0);
+        vec3 mask = hasVertexColor ? clamp(fragColor.rgb, 0.0, 1.0) : vec3(0.0);
         vec4 dyed = colorBase;
         dyed = mix(dyed, colorR, mask.r);
         dyed = mix(dyed, colorG, mask.g);
@@ -70,7 +74,7 @@ void main()
     else
     {
         albedo = tex * albedoColor;
-        if (hasVertexColor == 1) albedo *= fragColor;
+        if (hasVertexColor) albedo *= fragColor;
     }
 
     vec3 color;
@@ -84,7 +88,7 @@ void main()
         vec3 N = normalize(fragNormal);
         vec3 V = (viewPos - fragPosition) / max(dist, 1e-4);
         vec3 ambient = fragAmbient;
-        if (doubleSided == 1 && dot(N, V) < 0.0)
+        if (doubleSided && dot(N, V) < 0.0)
         {
             N = -N;
             ambient = fragAmbientBack;
@@ -99,13 +103,13 @@ void main()
         float fresnel = rim2 * rim2 * rim;
 
         color = albedo.rgb * (ambient + lightColor * wrapped) + lightColor * spec * (0.04 + 0.96 * fresnel * glossiness);
-        if (reflectivity > 0.0)
+        if (reflective)
         {
             vec3 reflected = toLinear(texture(cubeMap, reflect(-V, N)).rgb);
             color = mix(color, reflected, clamp(reflectivity * (0.3 + 0.7 * fresnel), 0.0, 1.0));
         }
     }
-    if (fogOn == 1)
+    if (fogOn)
     {
         float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 1e-3), 0.0, 1.0);
         color = mix(color, fogColor, f);

@@ -9,7 +9,7 @@ in vec4 vertexColor;
 uniform mat4 mvp;
 uniform mat4 matModel;
 uniform mat4 matNormal;
-uniform int shadingMode;        // 2 (tint mask) reads the vertex colour as regions, not as a colour
+const int shadingMode = SHADING_MODE;   // 2 (tint mask) reads the vertex colour as regions, not as a colour
 uniform vec3 ambientSky;        // gamma encoded
 uniform vec3 ambientGround;
 

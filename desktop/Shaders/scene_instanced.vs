@@ -8,7 +8,7 @@ in vec4 vertexColor;
 in mat4 instanceTransform;
 
 uniform mat4 mvp;
-uniform int shadingMode;
+const int shadingMode = SHADING_MODE;
 uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 
