@@ -22,6 +22,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     RlMaterial _material = Raylib.LoadMaterialDefault();
     RenderPass? _pass;
     int _passNumber;
+    bool _skyPending;
     bool _inTextureMode;
     Matrix4x4 _savedProjection, _savedModelView;
     int _sweptFrame = -1;
@@ -75,7 +76,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         _passNumber++;
     }
 
-    static void Clear(RenderPass pass)
+    void Clear(RenderPass pass)
     {
         var r = pass.PixelRect;
         // The 2D sky is drawn in the target's own pixel space, whatever the last pass left.
@@ -91,10 +92,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
                 break;
             case CameraClearMode.Skybox:
                 Rlgl.ClearScreenBuffers();
-                var topY = pass.TargetHeight - (int)(r.Y + r.Height);
-                Raylib.DrawRectangleGradientV((int)r.X, topY, (int)r.Width, (int)r.Height,
-                    ToRl(pass.Lighting.SkyTop), ToRl(pass.Lighting.SkyHorizon));
-                Rlgl.DrawRenderBatchActive();
+                _skyPending = true;
                 break;
             case CameraClearMode.Depth:
                 // A clear honours the colour mask, so masking colour clears depth alone.
@@ -124,6 +122,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
 
     public void Draw(in DrawItem item)
     {
+        if (_skyPending && item.Material.IsTransparent) DrawSky();
         if (_meshes.Get(item.Mesh, item.SubMesh) is not { } mesh) return;
         Apply(item.Material, item.Mesh, item.IsMirrored, instanced: false);
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(Flip * item.LocalToWorld * Flip));
@@ -181,7 +180,9 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = mainTexture ?? _textures.White;
         _material.Maps[(int)MaterialMapIndex.Cubemap].Texture = cubeTexture ?? _textures.BlackCube;
 
-        Rlgl.SetBlendMode(m.Blend == Orbel.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        // An opaque surface covers what is behind it: blending it would only cost a read of every pixel it covers.
+        if (m.Blend == Orbel.BlendMode.Opaque) Rlgl.DisableColorBlend();
+        else Rlgl.SetBlendMode(m.Blend == Orbel.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         if (!m.DepthWrite) Rlgl.DisableDepthMask();
         if (!m.DepthTest) Rlgl.DisableDepthTest();
         if (m.DoubleSided) Rlgl.DisableBackfaceCulling();
@@ -191,6 +192,7 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
     static void RestoreState(Orbel.Material m)
     {
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        Rlgl.EnableColorBlend();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
@@ -207,9 +209,47 @@ internal sealed unsafe class RaylibSceneDevice : ISceneDevice, IDisposable
         }
     }
 
+    /// <summary>
+    /// The sky's gradient over the pass's view, drawn once the opaque surfaces are in and only where none is: at the far
+    /// plane, where the depth test lets it through only onto cleared pixels (a software renderer would otherwise shade the
+    /// whole view once more for the sky). Transparent draws come after it, so they blend over the sky.
+    /// </summary>
+    void DrawSky()
+    {
+        _skyPending = false;
+        var pass = _pass!;
+        Rlgl.DrawRenderBatchActive();
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        var top = ToRl(pass.Lighting.SkyTop);
+        var horizon = ToRl(pass.Lighting.SkyHorizon);
+        // Clip space straight through: the view's corners, at depth 1 (the far plane; the depth test passes equal depths).
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
     public void EndPass()
     {
         var pass = _pass ?? throw new InvalidOperationException("EndPass without BeginPass.");
+        if (_skyPending) DrawSky();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(_savedProjection);

@@ -232,7 +232,7 @@ public class CameraManager : OrbelSingleton<CameraManager>
         for (var i = 0; i < planes.Length; i++)
         {
             var plane = MeshRenderer.Create("Plane " + i.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                PrimitiveMeshes.Quad(10f, 10f), Material.Unlit(Color.White.WithAlpha(0.3f)), null).SceneObject;
+                PrimitiveMeshes.Quad(10f, 10f), new Material(MaterialShader.Unlit) { Color = Color.White.WithAlpha(0.3f), Blend = BlendMode.Alpha }, null).SceneObject;
             plane.Transform.Position = -planes[i].Normal * planes[i].D;
             plane.Transform.Rotation = Quat.LookRotation(planes[i].Normal);
             objects[i] = plane;
