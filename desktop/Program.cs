@@ -29,8 +29,9 @@ if (options.Version)
     return 0;
 }
 
-// Runs while the window opens.
-BootWarmUp.Start();
+// Both run on spare cores while the window opens.
+StartupProfile.Start(dataFolderName);
+BootWarmUp.Start(Resources.DefaultRootFolder);
 
 var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
 try { Directory.CreateDirectory(dataFolder); }

@@ -16,6 +16,7 @@ public static class Resources
     static readonly List<Func<IEnumerable<EngineObject>>> ReferenceRoots = new();
     static SortedDictionary<string, List<string>>? _index;
     static string _rootFolder = DefaultRootFolder;
+    static readonly FolderWarmUp<SortedDictionary<string, List<string>>> PreparedIndex = new();
 
     public static string DefaultRootFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -271,16 +272,34 @@ public static class Resources
 
     internal static bool IsCached(EngineObject asset) => Cache.ContainsValue((Asset)asset);
 
-    static SortedDictionary<string, List<string>> Index => _index ??= BuildIndex();
+    /// <summary>
+    /// Starts listing a resource folder on a worker thread, so a process that opens a window first finds the list
+    /// made when its first resource loads. Only the first listing of that folder takes it.
+    /// </summary>
+    public static Task PrepareIndex(string rootFolder) => PreparedIndex.Begin(rootFolder, () => BuildIndex(rootFolder));
 
-    static SortedDictionary<string, List<string>> BuildIndex()
+    static SortedDictionary<string, List<string>> Index => _index ??= PreparedIndex.Take(_rootFolder) ?? BuildIndex(_rootFolder);
+
+    /// <summary>The text of each file under a folder of a resource folder, read as the text loader reads it, for work off the main thread.</summary>
+    internal static IEnumerable<string> TextsOnDisk(string rootFolder, string folder)
+    {
+        var prefix = ResourcePaths.Normalise(folder) + "/";
+        foreach (var (key, files) in BuildIndex(rootFolder))
+        {
+            if (!key.StartsWith(prefix, StringComparison.Ordinal)) continue;
+            var file = files.FirstOrDefault(f => TextExtensions.Contains(Path.GetExtension(f).ToLowerInvariant()));
+            if (file is not null) yield return TextAsset.Decode(File.ReadAllBytes(file));
+        }
+    }
+
+    static SortedDictionary<string, List<string>> BuildIndex(string rootFolder)
     {
         var index = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
-        if (!Directory.Exists(_rootFolder)) return index;
-        foreach (var file in Directory.EnumerateFiles(_rootFolder, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        if (!Directory.Exists(rootFolder)) return index;
+        foreach (var file in Directory.EnumerateFiles(rootFolder, "*", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
         {
             if (file.EndsWith(".meta", StringComparison.OrdinalIgnoreCase)) continue;
-            var relative = Path.GetRelativePath(_rootFolder, file);
+            var relative = Path.GetRelativePath(rootFolder, file);
             var withoutExtension = Path.Combine(Path.GetDirectoryName(relative) ?? "", Path.GetFileNameWithoutExtension(relative));
             var key = ResourcePaths.Normalise(withoutExtension);
             if (!index.TryGetValue(key, out var list)) index[key] = list = new List<string>();

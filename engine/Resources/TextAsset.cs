@@ -10,9 +10,15 @@ public sealed class TextAsset : Asset
     public TextAsset(byte[] bytes)
     {
         _bytes = bytes;
+        Text = Decode(bytes);
+    }
+
+    /// <summary>The text of a file's bytes, as a text resource holds it.</summary>
+    public static string Decode(byte[] bytes)
+    {
         var span = bytes.AsSpan();
         if (span.StartsWith(Encoding.UTF8.Preamble)) span = span[Encoding.UTF8.Preamble.Length..];
-        Text = Encoding.UTF8.GetString(span);
+        return Encoding.UTF8.GetString(span);
     }
 
     public string Text { get; }

@@ -9,8 +9,12 @@ public static class FontCharacterSet
     public const string LocaleFolder = "DataTables/Locales";
 
     static int[]? _cached;
+    static readonly FolderWarmUp<int[]> Prepared = new();
 
-    public static IReadOnlyList<int> Basic { get; } = BuildBasic();
+    // Made on first use, so starting the worker below builds nothing on the thread that starts it.
+    static readonly Lazy<int[]> BasicSet = new(BuildBasic);
+
+    public static IReadOnlyList<int> Basic => BasicSet.Value;
 
     static int[] BuildBasic()
     {
@@ -24,13 +28,22 @@ public static class FontCharacterSet
         return set.ToArray();
     }
 
+    /// <summary>
+    /// Starts gathering the characters of the locale tables under that resource folder on a worker thread, so the
+    /// first font drawn finds them ready instead of reading every table then.
+    /// </summary>
+    public static Task Prepare(string resourceFolder) =>
+        Prepared.Begin(resourceFolder, () => Gather(Resources.TextsOnDisk(resourceFolder, LocaleFolder)));
+
     /// <summary>The basic set plus the locale tables' characters, computed once per engine run.</summary>
-    public static IReadOnlyList<int> ForAtlas()
+    public static IReadOnlyList<int> ForAtlas() =>
+        _cached ??= Prepared.Take(Resources.RootFolder) ?? Gather(Resources.LoadAll<TextAsset>(LocaleFolder).Select(table => table.Text));
+
+    static int[] Gather(IEnumerable<string> tables)
     {
-        if (_cached is not null) return _cached;
         var set = new SortedSet<int>(Basic);
-        foreach (var table in Resources.LoadAll<TextAsset>(LocaleFolder)) AddText(set, table.Text);
-        return _cached = set.ToArray();
+        foreach (var table in tables) AddText(set, table);
+        return set.ToArray();
     }
 
     /// <summary>The characters of the atlas that the font can draw.</summary>

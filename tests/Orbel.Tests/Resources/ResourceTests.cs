@@ -208,4 +208,33 @@ public class ResourceTests
         Resources.UnloadUnusedAssets();
         Assert.False(shown.IsAlive());
     }
+
+    [Fact]
+    public async Task A_listing_made_ahead_serves_the_first_engine_run_on_that_folder_and_the_next_run_lists_it_again()
+    {
+        using var resources = MakeResources();
+        await Resources.PrepareIndex(resources.Path);
+        // Made after the listing: only a listing made afresh can know it.
+        File.WriteAllText(resources.File("Datatables/later.json"), "{}");
+
+        using (new HeadlessHost(resourcesFolder: resources.Path))
+        {
+            Assert.Equal("{\"a\":1}", Resources.Load<TextAsset>("Datatables/stadiums")!.Text);
+            Assert.False(Resources.Exists("Datatables/later"));
+        }
+        using (new HeadlessHost(resourcesFolder: resources.Path)) Assert.True(Resources.Exists("Datatables/later"));
+    }
+
+    [Fact]
+    public async Task A_listing_made_ahead_for_another_folder_is_never_used()
+    {
+        using var resources = MakeResources();
+        using var other = new TempFolder();
+        File.WriteAllText(other.File("Datatables/elsewhere.json"), "{}");
+        await Resources.PrepareIndex(other.Path);
+
+        using var host = new HeadlessHost(resourcesFolder: resources.Path);
+        Assert.True(Resources.Exists("Datatables/stadiums"));
+        Assert.False(Resources.Exists("Datatables/elsewhere"));
+    }
 }
