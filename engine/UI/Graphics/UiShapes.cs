@@ -7,17 +7,30 @@ public static class UiShapes
     public static Texture2D RoundedSquare(int size, float radius)
     {
         var texture = new Texture2D(size, size) { Name = "RoundedSquare" };
+        // The menu's glows are squares of hundreds of pixels: each pixel's bytes are written directly, from the
+        // squared distances of its column and row to the inner square, each computed once.
+        var columns = new float[size];
+        for (var x = 0; x < size; x++) columns[x] = SquaredOffset(x, size, radius);
+        var rgba = texture.RawData;
         for (var y = 0; y < size; y++)
+        {
+            var row = SquaredOffset(y, size, radius);
             for (var x = 0; x < size; x++)
             {
-                var px = x + 0.5f;
-                var py = y + 0.5f;
-                var cx = Math.Clamp(px, radius, size - radius);
-                var cy = Math.Clamp(py, radius, size - radius);
-                var distance = MathF.Sqrt((px - cx) * (px - cx) + (py - cy) * (py - cy));
-                texture.SetPixel(x, y, new Color(1, 1, 1, Mathx.Clamp01(radius - distance + 0.5f)));
+                var i = (y * size + x) * 4;
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = (byte)MathF.Round(Mathx.Clamp01(radius - MathF.Sqrt(columns[x] + row) + 0.5f) * 255f);
             }
+        }
         texture.Apply();
         return texture;
+    }
+
+    /// <summary>How far a pixel's centre lies outside the inner square along one axis, squared.</summary>
+    static float SquaredOffset(int pixel, int size, float radius)
+    {
+        var centre = pixel + 0.5f;
+        var offset = centre - Math.Clamp(centre, radius, size - radius);
+        return offset * offset;
     }
 }
