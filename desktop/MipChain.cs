@@ -16,20 +16,40 @@ internal static class MipChain
     }
 
     /// <summary>All levels of the picture, RGBA floats, the full-size level first (its values copied as given).</summary>
-    public static float[] Build(float[] rgba, int width, int height)
+    public static float[] Build(float[] rgba, int width, int height) => Build<float, FloatAverage>(rgba, width, height);
+
+    /// <summary>All levels of an RGBA byte picture, each average rounded to the nearest step: no floats on the way.</summary>
+    public static byte[] Build(byte[] rgba, int width, int height) => Build<byte, ByteAverage>(rgba, width, height);
+
+    interface IAverage<T>
+    {
+        static abstract T Of(T a, T b, T c, T d);
+    }
+
+    readonly struct FloatAverage : IAverage<float>
+    {
+        public static float Of(float a, float b, float c, float d) => (a + b + c + d) * 0.25f;
+    }
+
+    readonly struct ByteAverage : IAverage<byte>
+    {
+        public static byte Of(byte a, byte b, byte c, byte d) => (byte)((a + b + c + d + 2) >> 2);
+    }
+
+    static T[] Build<T, TAverage>(T[] rgba, int width, int height) where TAverage : IAverage<T>
     {
         var levels = Levels(width, height);
         var total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += w * h * 4;
-        var chain = new float[total];
+        var chain = new T[total];
         rgba.AsSpan(0, width * height * 4).CopyTo(chain);
         var source = 0;
         var target = width * height * 4;
         for (int i = 1, w = width, h = height; i < levels; i++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve(chain.AsSpan(source, w * h * 4), w, h, chain.AsSpan(target, nw * nh * 4), nw, nh);
+            Halve<T, TAverage>(chain.AsSpan(source, w * h * 4), w, h, chain.AsSpan(target, nw * nh * 4), nw, nh);
             source = target;
             target += nw * nh * 4;
             w = nw;
@@ -39,7 +59,7 @@ internal static class MipChain
     }
 
     // A side of one texel is kept: its pairs read the same texel twice.
-    static void Halve(ReadOnlySpan<float> src, int w, int h, Span<float> dst, int nw, int nh)
+    static void Halve<T, TAverage>(ReadOnlySpan<T> src, int w, int h, Span<T> dst, int nw, int nh) where TAverage : IAverage<T>
     {
         for (var y = 0; y < nh; y++)
         {
@@ -49,7 +69,7 @@ internal static class MipChain
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
                 int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
                 var o = (y * nw + x) * 4;
-                for (var k = 0; k < 4; k++) dst[o + k] = (src[a + k] + src[b + k] + src[c + k] + src[d + k]) * 0.25f;
+                for (var k = 0; k < 4; k++) dst[o + k] = TAverage.Of(src[a + k], src[b + k], src[c + k], src[d + k]);
             }
         }
     }

@@ -60,10 +60,8 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
         }
         else
         {
-            var chain = MipChain.Build(Texels(picture, linear: false), picture.Width, picture.Height);
-            var bytes = new byte[chain.Length];
-            for (var i = 0; i < chain.Length; i++) bytes[i] = (byte)MathF.Round(chain[i] * 255f);
-            fixed (byte* p = bytes) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8, MipChain.Levels(picture.Width, picture.Height));
+            var chain = MipChain.Build(picture.RawData, picture.Width, picture.Height);
+            fixed (byte* p = chain) texture = Upload(picture, p, PixelFormat.UncompressedR8G8B8A8, MipChain.Levels(picture.Width, picture.Height));
         }
         _pictures[picture] = (texture, picture.Version);
         return texture;
@@ -73,7 +71,7 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
     {
         if (_linearPictures.TryGetValue(picture, out var known) && known.Version == picture.Version) return known.Texture;
         if (known.Texture.Id != 0) Raylib.UnloadTexture(known.Texture);
-        var texels = Texels(picture, linear: true);
+        var texels = LinearTexels(picture);
         var levels = 1;
         if (Mipmapped(picture))
         {
@@ -91,15 +89,15 @@ internal sealed unsafe class RaylibSceneTextures : IDisposable
     // Mip maps keep court lines and fabric from shimmering at a distance.
     static bool Mipmapped(Orbel.Texture2D picture) => picture.FilterMode == Orbel.FilterMode.Bilinear;
 
-    /// <summary>The picture's RGBA values from 0 to 1, its colours turned linear when asked; alpha is coverage and stays.</summary>
-    static float[] Texels(Orbel.Texture2D picture, bool linear)
+    /// <summary>The picture's RGBA values from 0 to 1, its colours turned linear; alpha is coverage and stays.</summary>
+    static float[] LinearTexels(Orbel.Texture2D picture)
     {
         var raw = picture.RawData;
         var texels = new float[raw.Length];
         for (var i = 0; i < raw.Length; i++)
         {
             var value = raw[i] / 255f;
-            texels[i] = linear && i % 4 != 3 ? RaylibSceneShader.Linear(value) : value;
+            texels[i] = i % 4 != 3 ? RaylibSceneShader.Linear(value) : value;
         }
         return texels;
     }

@@ -41,4 +41,15 @@ public class MipChainTests
 
         Assert.Equal(new[] { 2f, 0f, 0f, 1f, 10f, 0f, 0f, 0.5f, 6f, 0f, 0f, 0.75f }, chain[16..]);
     }
+
+    [Fact]
+    public void A_byte_level_rounds_each_average_to_the_nearest_step()
+    {
+        // One 2x2 picture whose red averages 0.75, green 0.5, blue 0.25 and alpha 255.
+        var rgba = new byte[] { 0, 0, 0, 255, 1, 0, 0, 255, 1, 1, 0, 255, 1, 1, 1, 255 };
+
+        var chain = MipChain.Build(rgba, 2, 2);
+
+        Assert.Equal(new byte[] { 1, 1, 0, 255 }, chain[16..]);
+    }
 }
