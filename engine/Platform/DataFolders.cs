@@ -11,7 +11,7 @@ public static class DataFolders
     public static string UserCacheFolder(string applicationFolder) =>
         Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache", Environment.SpecialFolder.LocalApplicationData), applicationFolder);
 
-    // A relative XDG folder is to be ignored, as the base directory specification says.
+    // A relative XDG folder does not count: only an absolute one names a place.
     static string XdgFolder(string variable, string underHome, Environment.SpecialFolder elsewhere)
     {
         var xdg = Environment.GetEnvironmentVariable(variable);
