@@ -31,13 +31,22 @@ public sealed class PortraitCanvas
 
     public void Fill(PortraitShape shape, Color color) => Fill(shape, (_, _) => color);
 
-    /// <summary>Paints a shape with a colour that may change across it (gradients, shading).</summary>
+    /// <summary>
+    /// Paints a shape with a colour that may change across it (gradients, shading). Shapes and paints are pure
+    /// functions of the position and each pixel is blended on its own, so rows are painted on every core at once
+    /// with the same result as one after another: the menu waits for the user's portrait as it first opens.
+    /// </summary>
     public void Fill(PortraitShape shape, Func<double, double, Color> paint)
     {
         var (bx0, by0, bx1, by1) = shape.Bounds;
         int x0 = Math.Max(0, (int)Math.Floor(bx0)), y0 = Math.Max(0, (int)Math.Floor(by0));
         int x1 = Math.Min(Width - 1, (int)Math.Ceiling(bx1)), y1 = Math.Min(Height - 1, (int)Math.Ceiling(by1));
-        for (var y = y0; y <= y1; y++)
+        if (y1 < y0) return;
+        Parallel.For(y0, y1 + 1, y => FillRow(shape, paint, y, x0, x1));
+    }
+
+    void FillRow(PortraitShape shape, Func<double, double, Color> paint, int y, int x0, int x1)
+    {
         for (var x = x0; x <= x1; x++)
         {
             var inside = 0;

@@ -49,7 +49,9 @@ public static class CourtPictures
         var centre = new Vector2(kWidth / 2f, kHeight / 2f);
         // Mown and swept courts show their stripes; painted ones are one colour.
         var striped = style.surfacePattern != CourtSurfacePattern.Acrylic;
-        for (var y = 0; y < kHeight; y++)
+        // Every pixel is worked out on its own, so the rows are drawn on all cores: the main menu builds these as it opens.
+        Parallel.For(0, kHeight, y =>
+        {
             for (var x = 0; x < kWidth; x++)
             {
                 var m = (new Vector2(x + 0.5f, y + 0.5f) - centre) / scale;
@@ -59,6 +61,7 @@ public static class CourtPictures
                 if (OnLine(m, 0.5f / scale * 2.2f)) colour = style.lines;
                 texture.SetPixel(x, y, colour);
             }
+        });
         texture.Apply();
         return texture;
     }
