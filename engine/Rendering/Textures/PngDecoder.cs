@@ -120,7 +120,8 @@ public static class PngDecoder
             Array.Copy(raw, offset + 1, current, 0, stride);
             offset += 1 + stride;
             Unfilter(filter, current, previous, bytesPerPixel);
-            for (var col = 0; col < width; col++) pixels.Write(current, col, x0 + col * dx, y0 + row * dy);
+            if (dx == 1 && pixels.IsRgba8) pixels.WriteRgba8Row(current, y0 + row * dy);
+            else for (var col = 0; col < width; col++) pixels.Write(current, col, x0 + col * dx, y0 + row * dy);
             (previous, current) = (current, previous);
         }
         return offset;
@@ -195,6 +196,12 @@ public static class PngDecoder
         {
             _h = h; _palette = palette; _paletteAlpha = paletteAlpha; _key = key; _rgba = rgba;
         }
+
+        /// <summary>Eight-bit RGBA, the pictures' usual kind: a row is already what the texture holds.</summary>
+        public bool IsRgba8 => _h.ColorType == 6 && _h.BitDepth == 8;
+
+        /// <summary>A whole unfiltered row of an eight-bit RGBA picture, copied in at once.</summary>
+        public void WriteRgba8Row(byte[] line, int y) => line.AsSpan(0, _h.Width * 4).CopyTo(_rgba.AsSpan(y * _h.Width * 4));
 
         int Sample(byte[] line, int pixel, int channel)
         {
