@@ -68,7 +68,17 @@ internal static class AssetReferenceScanner
         if (FieldCache.TryGetValue(type, out var fields)) return fields;
         var list = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
-            list.AddRange(t.GetFields(InstanceFields).Where(f => !f.FieldType.IsPrimitive && f.FieldType != typeof(string)));
+            list.AddRange(t.GetFields(InstanceFields).Where(f => CanHoldAsset(f.FieldType)));
         return FieldCache[type] = list.ToArray();
+    }
+
+    // Reading a field boxes a value type: one that is neither an asset nor a collection (a vector, a colour, an
+    // enumeration) can never hold an asset, so such fields, the bulk of a component's, are not read at all.
+    static bool CanHoldAsset(Type fieldType)
+    {
+        if (fieldType.IsPrimitive || fieldType == typeof(string)) return false;
+        if (!fieldType.IsValueType) return true;
+        var type = Nullable.GetUnderlyingType(fieldType) ?? fieldType;
+        return typeof(IEnumerable).IsAssignableFrom(type);
     }
 }

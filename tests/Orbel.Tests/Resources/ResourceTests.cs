@@ -14,6 +14,12 @@ public class ResourceTests
         public Dictionary<string, List<TextAsset>> Groups = new();
     }
 
+    // The sweep skips fields of value types that cannot hold an asset; a collection that is a value type still holds its items.
+    sealed class FrozenAssetList : Behaviour
+    {
+        public System.Collections.Immutable.ImmutableArray<TextAsset> Assets;
+    }
+
     static TempFolder MakeResources()
     {
         var folder = new TempFolder();
@@ -96,6 +102,7 @@ public class ResourceTests
     public void The_sweep_frees_only_assets_nothing_refers_to()
     {
         using var resources = MakeResources();
+        File.WriteAllText(resources.File("Frozen/list.json"), "{}");
         using var host = new HeadlessHost(resourcesFolder: resources.Path);
         var held = Resources.Load<TextAsset>("Datatables/stadiums")!;
         var rooted = Resources.Load<TextAsset>("Datatables/Locales/locale_en")!;
@@ -103,6 +110,8 @@ public class ResourceTests
         var grouped = Resources.Load<TextAsset>("Datatables/Defs/PlayerInfo")!;
         new SceneObject("holder").AddComponent<AssetHolder>().Held = held;
         new SceneObject("cache").AddComponent<AssetCache>().Groups["Defs"] = new List<TextAsset> { grouped };
+        var frozen = Resources.Load<TextAsset>("Frozen/list")!;
+        new SceneObject("frozen").AddComponent<FrozenAssetList>().Assets = [frozen];
         Resources.AddReferenceRoot(() => new[] { rooted });
 
         var sweep = Resources.UnloadUnusedAssets();
@@ -112,6 +121,7 @@ public class ResourceTests
         Assert.True(held.IsAlive());
         Assert.True(grouped.IsAlive());
         Assert.True(rooted.IsAlive());
+        Assert.True(frozen.IsAlive());
         Assert.False(loose.IsAlive());
     }
 
