@@ -44,11 +44,13 @@ internal sealed class HumanoidParts
         return mesh;
     }
 
-    Mesh Sphere => _low ? PrimitiveMeshes.Sphere(0.5f, 8, 5) : PrimitiveMeshes.Sphere(0.5f, 18, 12);
-    Mesh Capsule => _low ? PrimitiveMeshes.Capsule(0.5f, 1f, 8, 2) : PrimitiveMeshes.Capsule(0.5f, 1f, 16, 6);
+    // The builder only reads the pieces it places, so each shape is made once for the whole figure.
+    Mesh? _sphere, _capsule, _smallSphere;
+    Mesh Sphere => _sphere ??= _low ? PrimitiveMeshes.Sphere(0.5f, 8, 5) : PrimitiveMeshes.Sphere(0.5f, 18, 12);
+    Mesh Capsule => _capsule ??= _low ? PrimitiveMeshes.Capsule(0.5f, 1f, 8, 2) : PrimitiveMeshes.Capsule(0.5f, 1f, 16, 6);
 
     /// <summary>A round part as small as a hand or an ear.</summary>
-    Mesh SmallSphere => _low ? PrimitiveMeshes.Sphere(0.5f, 6, 4) : Sphere;
+    Mesh SmallSphere => _smallSphere ??= _low ? PrimitiveMeshes.Sphere(0.5f, 6, 4) : Sphere;
 
     /// <summary>Facets around a limb or a band: the full count, or about a third of it seen from afar.</summary>
     int Around(int segments) => _low ? Math.Max(6, segments / 3) : segments;
