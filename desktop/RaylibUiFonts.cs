@@ -20,10 +20,37 @@ internal sealed class RaylibUiFonts : IDisposable
             _codepoints[font] = codepoints = Orbel.FontCharacterSet.ForFont(font);
         // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        atlas = Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
+        atlas = IsTrueType(font) ? Rasterise(font, size, codepoints) : Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         _atlases[(font, size)] = atlas;
+        return atlas;
+    }
+
+    static bool IsTrueType(OrbelFont font) =>
+        font.FileExtension.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || font.FileExtension.Equals(".otf", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// What raylib's own loading from memory makes of a TrueType font, with the glyphs rasterised on all cores
+    /// (<see cref="FontRaster"/>): a large size of the whole character set takes tens of milliseconds on one, and
+    /// the menu's first frame waits for it.
+    /// </summary>
+    static unsafe RlFont Rasterise(OrbelFont font, int size, int[] codepoints)
+    {
+        if (FontRaster.Pack(font.Data, size, codepoints) is not { } packed)
+            return Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
+        var atlas = new RlFont
+        {
+            BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = FontRaster.Padding, Glyphs = packed.Glyphs, Recs = packed.Recs,
+            Texture = Raylib.LoadTextureFromImage(packed.Atlas),
+        };
+        // As raylib leaves them: each glyph's picture cut from the atlas.
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(packed.Glyphs[i].Image);
+            packed.Glyphs[i].Image = Raylib.ImageFromImage(packed.Atlas, packed.Recs[i]);
+        }
+        Raylib.UnloadImage(packed.Atlas);
         return atlas;
     }
 
