@@ -29,9 +29,10 @@ if (options.Version)
     return 0;
 }
 
-// Both run on spare cores while the window opens.
+// These run on spare cores while the window opens.
 StartupProfile.Start(dataFolderName);
 BootWarmUp.Start(Resources.DefaultRootFolder);
+GlfwMouseButtons.FindAhead();
 
 var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
 try { Directory.CreateDirectory(dataFolder); }

@@ -23,25 +23,42 @@ internal static unsafe class GlfwMouseButtons
     /// <summary>True once every press is counted.</summary>
     public static bool IsHooked { get; private set; }
 
+    // Reading the library's symbol table takes a few milliseconds: it is done on a spare core while the window opens.
+    static Task<nint>? _setCallbackLookup;
+
+    /// <summary>Starts looking for the window layer's call ahead of <see cref="Hook"/>; the window need not be open.</summary>
+    public static void FindAhead()
+    {
+        if (OperatingSystem.IsLinux()) _setCallbackLookup ??= Task.Run(FindSetCallback);
+    }
+
     /// <summary>Puts the counting callback in place; call once the window is open.</summary>
     public static void Hook()
     {
         if (IsHooked || !OperatingSystem.IsLinux()) return;
+        var found = _setCallbackLookup is { } lookup ? lookup.GetAwaiter().GetResult() : FindSetCallback();
+        if (found == 0) return;
+        var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)found;
+        _raylibCallback = setCallback((nint)Raylib.GetWindowHandle(), &OnButton);
+        IsHooked = _raylibCallback != null;
+    }
+
+    /// <summary>The address of the window layer's call that sets the mouse-button callback, or 0 where it cannot be found.</summary>
+    static nint FindSetCallback()
+    {
         try
         {
             var raylib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
             var anchor = NativeLibrary.GetExport(raylib, Anchor);
-            if (LibraryPath(anchor) is not { } path) return;
+            if (LibraryPath(anchor) is not { } path) return 0;
             var offsets = ElfSymbols.FindFunctions(path, [SetCallback, Anchor]);
-            if (!offsets.TryGetValue(SetCallback, out var set) || !offsets.TryGetValue(Anchor, out var anchorOffset)) return;
-            var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)
-                (anchor - (nint)anchorOffset + (nint)set);
-            _raylibCallback = setCallback((nint)Raylib.GetWindowHandle(), &OnButton);
-            IsHooked = _raylibCallback != null;
+            if (!offsets.TryGetValue(SetCallback, out var set) || !offsets.TryGetValue(Anchor, out var anchorOffset)) return 0;
+            return anchor - (nint)anchorOffset + (nint)set;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException
                                       or ArgumentOutOfRangeException or FormatException)
         {
+            return 0;
         }
     }
 
