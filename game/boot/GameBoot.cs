@@ -103,9 +103,8 @@ public class GameBoot : Behaviour, IGameLifetime
             _loadingDefs = true;
             AchievementDefs.InitInstance();
         }
-        // From the frame after the menu's reveal began (or once its change ended some other way) the game runs at its
-        // own rate: the reveal's own frame does not wait its turn, so the next one already reads the player's input.
-        if (_unpaced && !_needFadeUp && SceneManager.Instance is not { IsChangingScene: true })
+        // From the menu's reveal on (or once its change ended some other way) the game runs at its own rate.
+        if (_unpaced && (_needFadeUp || SceneManager.Instance is not { IsChangingScene: true }))
         {
             _unpaced = false;
             Time.TargetFrameRate = kFrameRate;

@@ -42,7 +42,7 @@ public class BootTests
     }
 
     [Fact]
-    public void The_menu_stays_black_and_frames_run_unpaced_until_the_boot_lifts_the_fade_after_the_change_to_Main_and_at_the_game_rate_from_the_frame_after()
+    public void The_menu_stays_black_and_frames_run_unpaced_until_the_change_to_Main_has_ended_and_the_boot_lifts_the_fade_at_the_game_rate_in_the_next_frame()
     {
         using var run = new GameRun();
         using var log = Logger.Capture();
@@ -59,8 +59,6 @@ public class BootTests
 
         run.Host.Step();
         Assert.Equal((0, ScreenFade.FadeState.FadingUp), (fade.refCount, fade.CurrentFadeState));
-        Assert.Equal(0, Time.TargetFrameRate);
-        run.Host.Step();
         Assert.Equal(GameBoot.kFrameRate, Time.TargetFrameRate);
         var lifted = run.Host.RunUntil(() => fade.CurrentFadeState == ScreenFade.FadeState.Up, 20);
         Assert.True(lifted);
