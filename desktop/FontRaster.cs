@@ -12,6 +12,8 @@ internal static unsafe class FontRaster
     /// <summary>Raylib's padding around the glyphs of a TrueType atlas.</summary>
     public const int Padding = 4;
 
+    const int ClearRows = 128;
+
     /// <summary>The glyphs (raylib owns the memory of all three, as for its own fonts), or null when the data is no font.</summary>
     public readonly struct Packed(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
@@ -24,9 +26,63 @@ internal static unsafe class FontRaster
     {
         var glyphs = Rasterise(data, size, codepoints);
         if (glyphs == null) return null;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        return new Packed(glyphs, recs, atlas);
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(codepoints.Length * sizeof(Rectangle)));
+        return new Packed(glyphs, recs, Atlas(glyphs, recs, codepoints.Length, size));
+    }
+
+    /// <summary>
+    /// Raylib's atlas of the glyphs (its size estimate and its row-by-row packing, white with the glyphs as
+    /// alpha), written straight as grey and alpha: raylib writes a grey picture and converts it pixel by pixel.
+    /// </summary>
+    static Image Atlas(GlyphInfo* glyphs, Rectangle* recs, int count, int size)
+    {
+        var totalWidth = 0;
+        for (var i = 0; i < count; i++) totalWidth += glyphs[i].Image.Width + 2 * Padding;
+        var rowHeight = size + 2 * Padding;
+        var totalArea = totalWidth * rowHeight * 1.2f;
+        var side = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(MathF.Sqrt(totalArea)) / MathF.Log(2)));
+        var (width, height) = totalArea < side * side / 2 ? (side, side / 2) : (side, side);
+
+        var pixels = (ushort*)Raylib.MemAlloc((uint)(width * height * 2));
+        // Grey 255 and alpha 0 in memory order, whatever the machine's byte order.
+        var clear = BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00;
+        // A large atlas is megabytes of fresh memory whose first touch costs more than the writing: rows are
+        // cleared on several cores.
+        Parallel.For(0, height / ClearRows + 1, band =>
+        {
+            var first = band * ClearRows;
+            var rows = Math.Min(ClearRows, height - first);
+            if (rows > 0) new Span<ushort>(pixels + first * width, rows * width).Fill(clear);
+        });
+        int x = Padding, y = Padding;
+        for (var i = 0; i < count; i++)
+        {
+            var image = glyphs[i].Image;
+            if (x >= width - image.Width - 2 * Padding)
+            {
+                x = Padding;
+                y += rowHeight;
+                if (y > height - size - Padding)
+                {
+                    // Raylib leaves the glyphs that do not fit without a place.
+                    for (var rest = i; rest < count; rest++) recs[rest] = default;
+                    break;
+                }
+            }
+            var source = (byte*)image.Data;
+            for (var row = 0; row < image.Height; row++)
+            {
+                var target = (byte*)(pixels + (y + row) * width + x);
+                for (var column = 0; column < image.Width; column++) target[column * 2 + 1] = source[row * image.Width + column];
+            }
+            recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            x += image.Width + 2 * Padding;
+        }
+        // Raylib's white 3x3 square in the bottom right corner, for shapes drawn with the font's texture.
+        for (var row = height - 3; row < height; row++)
+        for (var column = width - 3; column < width; column++)
+            ((byte*)(pixels + row * width + column))[1] = 255;
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
     /// <summary>Raylib's glyphs of the codepoints in order, in one block it can free; null when the data is no font.</summary>

@@ -44,12 +44,8 @@ internal sealed class RaylibUiFonts : IDisposable
             BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = FontRaster.Padding, Glyphs = packed.Glyphs, Recs = packed.Recs,
             Texture = Raylib.LoadTextureFromImage(packed.Atlas),
         };
-        // As raylib leaves them: each glyph's picture cut from the atlas.
-        for (var i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(packed.Glyphs[i].Image);
-            packed.Glyphs[i].Image = Raylib.ImageFromImage(packed.Atlas, packed.Recs[i]);
-        }
+        // Raylib goes on to replace each glyph's picture with its cut of the atlas, for drawing text into
+        // pictures; the game draws text only from the texture, so the glyphs keep the pictures they were drawn in.
         Raylib.UnloadImage(packed.Atlas);
         return atlas;
     }

@@ -13,9 +13,14 @@ public unsafe class FontRasterTests
     static byte[] Bytes(Image image) => new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2).ToArray();
 
     [Theory]
+    [InlineData(12)]
     [InlineData(17)]
+    [InlineData(29)]
+    [InlineData(36)]
+    [InlineData(64)]
     [InlineData(97)]
-    public void Glyphs_rasterised_in_slices_and_their_atlas_are_those_of_one_pass_over_the_whole_set(int size)
+    [InlineData(150)]
+    public void Glyphs_rasterised_in_slices_and_their_atlas_are_those_raylib_makes_in_one_pass(int size)
     {
         var packed = FontRaster.Pack(Inter, size, Codepoints)!.Value;
         GlyphInfo* single;
