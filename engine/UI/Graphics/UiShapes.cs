@@ -8,11 +8,12 @@ public static class UiShapes
     {
         var texture = new Texture2D(size, size) { Name = "RoundedSquare" };
         // The menu's glows are squares of hundreds of pixels: each pixel's bytes are written directly, from the
-        // squared distances of its column and row to the inner square, each computed once.
+        // squared distances of its column and row to the inner square, each computed once, and the rows, each on
+        // its own, are written on all cores.
         var columns = new float[size];
         for (var x = 0; x < size; x++) columns[x] = SquaredOffset(x, size, radius);
         var rgba = texture.RawData;
-        for (var y = 0; y < size; y++)
+        Parallel.For(0, size, y =>
         {
             var row = SquaredOffset(y, size, radius);
             for (var x = 0; x < size; x++)
@@ -21,7 +22,7 @@ public static class UiShapes
                 rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
                 rgba[i + 3] = (byte)MathF.Round(Mathx.Clamp01(radius - MathF.Sqrt(columns[x] + row) + 0.5f) * 255f);
             }
-        }
+        });
         texture.Apply();
         return texture;
     }

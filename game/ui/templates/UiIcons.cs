@@ -70,13 +70,16 @@ public static class UiIcons
     {
         if (Drawn.TryGetValue(name, out var sprite)) return sprite;
         var texture = new Texture2D(kSize, kSize) { Name = "Icon" + name };
-        for (var y = 0; y < kSize; y++)
+        // Each pixel depends only on its own distance to the shape, so the rows are drawn on all cores.
+        Parallel.For(0, kSize, y =>
+        {
             for (var x = 0; x < kSize; x++)
             {
                 // Shapes are written y down, as icons are usually drawn; textures are y up.
                 var distance = shape(new Vector2(x + 0.5f, kSize - y - 0.5f));
                 texture.SetPixel(x, y, new Color(1f, 1f, 1f, Mathx.Clamp01(0.5f - distance)));
             }
+        });
         texture.Apply();
         sprite = Sprite.FromTexture(texture);
         Drawn[name] = sprite;
