@@ -237,7 +237,7 @@ public static class Resources
     public static int UnloadUnlessReferenced(IReadOnlyList<EngineObject> assets)
     {
         if (assets.Count == 0) return 0;
-        var referenced = AssetReferenceScanner.Collect(ReferenceRoots);
+        var referenced = AssetReferenceScanner.Collect(ReferenceRoots, CommonType(assets));
         var unloaded = 0;
         foreach (var asset in assets)
         {
@@ -248,13 +248,22 @@ public static class Resources
         return unloaded;
     }
 
+    // The one type all the assets are, for the search of their users: mostly a single kind, such as a text just read.
+    static Type CommonType(IReadOnlyList<EngineObject> assets)
+    {
+        var type = assets[0].GetType();
+        foreach (var asset in assets)
+            while (!type.IsInstanceOfType(asset)) type = type.BaseType!;
+        return type;
+    }
+
     /// <summary>
     /// Frees every cached asset that no live component, template prototype or registered holder refers to.
     /// Finishes on the next frame, like a load.
     /// </summary>
     public static AsyncOperation UnloadUnusedAssets()
     {
-        var referenced = AssetReferenceScanner.Collect(ReferenceRoots);
+        var referenced = AssetReferenceScanner.Collect(ReferenceRoots, typeof(Asset));
         foreach (var entry in Cache.ToList())
         {
             if (referenced.Contains(entry.Value)) continue;

@@ -9,6 +9,12 @@ public class ResourceTests
         public TextAsset? Held;
     }
 
+    // A field of a wider type holds a text as well as a field of its own type does.
+    sealed class AnyHolder : Behaviour
+    {
+        public object? Held;
+    }
+
     sealed class AssetCache : Behaviour
     {
         public Dictionary<string, List<TextAsset>> Groups = new();
@@ -206,13 +212,16 @@ public class ResourceTests
         using var resources = MakeResources();
         using var host = new HeadlessHost(resourcesFolder: resources.Path);
         var shown = Resources.Load<TextAsset>("Datatables/stadiums")!;
+        var kept = Resources.Load<TextAsset>("Datatables/Locales/locale_en")!;
         var loose = Resources.Load<TextAsset>("Datatables/Defs/PlayerInfo")!;
         var holder = new SceneObject("Holder").AddComponent<AssetHolder>();
         holder.Held = shown;
+        new SceneObject("Any").AddComponent<AnyHolder>().Held = kept;
 
-        Assert.Equal(1, Resources.UnloadUnlessReferenced(new EngineObject[] { shown, loose }));
+        Assert.Equal(1, Resources.UnloadUnlessReferenced(new EngineObject[] { shown, kept, loose }));
 
         Assert.True(shown.IsAlive());
+        Assert.True(kept.IsAlive());
         Assert.False(loose.IsAlive());
         holder.Held = null;
         Resources.UnloadUnusedAssets();
