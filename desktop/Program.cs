@@ -29,10 +29,14 @@ if (options.Version)
     return 0;
 }
 
-// These run on spare cores while the window opens.
-StartupProfile.Start(dataFolderName);
-BootWarmUp.Start(Resources.DefaultRootFolder);
-GlfwMouseButtons.FindAhead();
+// These run on spare cores while the window opens. Even starting them (the thread pool, the resource layer's
+// types, the list of methods to compile ahead) takes the main thread over 15 ms, so a thread of their own does that.
+new Thread(static () =>
+{
+    GlfwMouseButtons.FindAhead();
+    StartupProfile.Start(dataFolderName);
+    BootWarmUp.Start(Resources.DefaultRootFolder);
+}) { IsBackground = true, Name = "Boot warm-up" }.Start();
 
 var dataFolder = options.DataDirectory ?? DataFolders.UserDataFolder(dataFolderName);
 try { Directory.CreateDirectory(dataFolder); }

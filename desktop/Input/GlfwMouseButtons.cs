@@ -24,12 +24,13 @@ internal static unsafe class GlfwMouseButtons
     public static bool IsHooked { get; private set; }
 
     // Reading the library's symbol table takes a few milliseconds: it is done on a spare core while the window opens.
-    static Task<nint>? _setCallbackLookup;
+    // Started from another thread; a hook that comes first looks for itself.
+    static volatile Task<nint>? _setCallbackLookup;
 
     /// <summary>Starts looking for the window layer's call ahead of <see cref="Hook"/>; the window need not be open.</summary>
     public static void FindAhead()
     {
-        if (OperatingSystem.IsLinux()) _setCallbackLookup ??= Task.Run(FindSetCallback);
+        if (OperatingSystem.IsLinux() && _setCallbackLookup is null) _setCallbackLookup = Task.Run(FindSetCallback);
     }
 
     /// <summary>Puts the counting callback in place; call once the window is open.</summary>
