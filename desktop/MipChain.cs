@@ -43,13 +43,15 @@ internal static class MipChain
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
             total += w * h * 4;
         var chain = new T[total];
-        rgba.AsSpan(0, width * height * 4).CopyTo(chain);
         var source = 0;
         var target = width * height * 4;
+        // The rows of a large picture (the menu's 808 px glow) are copied and averaged on several cores.
+        ForRows(height, y => rgba.AsSpan(y * width * 4, width * 4).CopyTo(chain.AsSpan(y * width * 4)));
         for (int i = 1, w = width, h = height; i < levels; i++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            Halve<T, TAverage>(chain.AsSpan(source, w * h * 4), w, h, chain.AsSpan(target, nw * nh * 4), nw, nh);
+            int src = source, dst = target, sw = w, sh = h;
+            ForRows(nh, y => HalveRow<T, TAverage>(chain.AsSpan(src, sw * sh * 4), sw, sh, chain.AsSpan(dst, nw * nh * 4), nw, y));
             source = target;
             target += nw * nh * 4;
             w = nw;
@@ -58,19 +60,31 @@ internal static class MipChain
         return chain;
     }
 
-    // A side of one texel is kept: its pairs read the same texel twice.
-    static void Halve<T, TAverage>(ReadOnlySpan<T> src, int w, int h, Span<T> dst, int nw, int nh) where TAverage : IAverage<T>
+    const int RowsPerCore = 64;
+
+    static void ForRows(int rows, Action<int> row)
     {
-        for (var y = 0; y < nh; y++)
+        if (rows < 2 * RowsPerCore)
         {
-            int y0 = Math.Min(2 * y, h - 1) * w, y1 = Math.Min(2 * y + 1, h - 1) * w;
-            for (var x = 0; x < nw; x++)
-            {
-                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
-                var o = (y * nw + x) * 4;
-                for (var k = 0; k < 4; k++) dst[o + k] = TAverage.Of(src[a + k], src[b + k], src[c + k], src[d + k]);
-            }
+            for (var y = 0; y < rows; y++) row(y);
+            return;
+        }
+        Parallel.For(0, (rows + RowsPerCore - 1) / RowsPerCore, band =>
+        {
+            for (int y = band * RowsPerCore, end = Math.Min(rows, y + RowsPerCore); y < end; y++) row(y);
+        });
+    }
+
+    // A side of one texel is kept: its pairs read the same texel twice.
+    static void HalveRow<T, TAverage>(ReadOnlySpan<T> src, int w, int h, Span<T> dst, int nw, int y) where TAverage : IAverage<T>
+    {
+        int y0 = Math.Min(2 * y, h - 1) * w, y1 = Math.Min(2 * y + 1, h - 1) * w;
+        for (var x = 0; x < nw; x++)
+        {
+            int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+            int a = (y0 + x0) * 4, b = (y0 + x1) * 4, c = (y1 + x0) * 4, d = (y1 + x1) * 4;
+            var o = (y * nw + x) * 4;
+            for (var k = 0; k < 4; k++) dst[o + k] = TAverage.Of(src[a + k], src[b + k], src[c + k], src[d + k]);
         }
     }
 }

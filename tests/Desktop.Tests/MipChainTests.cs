@@ -52,4 +52,26 @@ public class MipChainTests
 
         Assert.Equal(new byte[] { 1, 1, 0, 255 }, chain[16..]);
     }
+
+    [Fact]
+    public void A_large_picture_made_on_several_cores_keeps_its_rows_and_averages_every_block_of_the_next_level()
+    {
+        // Tall enough that its rows are shared out; each texel's red is its column, its green its row.
+        const int width = 300, height = 260;
+        var rgba = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            (rgba[(y * width + x) * 4], rgba[(y * width + x) * 4 + 1], rgba[(y * width + x) * 4 + 3]) = ((byte)x, (byte)y, 255);
+
+        var chain = MipChain.Build(rgba, width, height);
+
+        Assert.Equal(rgba, chain[..rgba.Length]);
+        for (var y = 0; y < height / 2; y++)
+        for (var x = 0; x < width / 2; x++)
+        {
+            var texel = rgba.Length + (y * (width / 2) + x) * 4;
+            // Red 2x and 2x+1 (mod 256) average to the upper one when they round half up; green likewise.
+            Assert.Equal(((byte)((2 * x % 256 + (2 * x + 1) % 256 + 1) / 2), (byte)((2 * y + 2 * y + 1 + 1) / 2), (byte)255), (chain[texel], chain[texel + 1], chain[texel + 3]));
+        }
+    }
 }
