@@ -13,6 +13,7 @@ internal static unsafe class FontRaster
     public const int Padding = 4;
 
     const int ClearRows = 128;
+    const int CornerSide = 3;
 
     /// <summary>The glyphs (raylib owns the memory of all three, as for its own fonts), or null when the data is no font.</summary>
     public readonly struct Packed(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
@@ -33,6 +34,9 @@ internal static unsafe class FontRaster
     /// <summary>
     /// Raylib's atlas of the glyphs (its size estimate and its row-by-row packing, white with the glyphs as
     /// alpha), written straight as grey and alpha: raylib writes a grey picture and converts it pixel by pixel.
+    /// Raylib sizes the picture before packing and leaves whatever the rows did not reach empty (the menu's
+    /// largest size fills under half of its 2048x2048); the picture is halved in height while the rows and the
+    /// corner square still fit. A glyph's place in pixels, and so every text drawn, does not notice.
     /// </summary>
     static Image Atlas(GlyphInfo* glyphs, Rectangle* recs, int count, int size)
     {
@@ -42,6 +46,9 @@ internal static unsafe class FontRaster
         var totalArea = totalWidth * rowHeight * 1.2f;
         var side = (int)MathF.Pow(2, MathF.Ceiling(MathF.Log(MathF.Sqrt(totalArea)) / MathF.Log(2)));
         var (width, height) = totalArea < side * side / 2 ? (side, side / 2) : (side, side);
+
+        var (placed, reached) = Place(glyphs, recs, count, size, width, height);
+        while (height / 2 - CornerSide > reached) height /= 2;
 
         var pixels = (ushort*)Raylib.MemAlloc((uint)(width * height * 2));
         // Grey 255 and alpha 0 in memory order, whatever the machine's byte order.
@@ -54,35 +61,50 @@ internal static unsafe class FontRaster
             var rows = Math.Min(ClearRows, height - first);
             if (rows > 0) new Span<ushort>(pixels + first * width, rows * width).Fill(clear);
         });
-        int x = Padding, y = Padding;
+        for (var i = 0; i < placed; i++)
+        {
+            var image = glyphs[i].Image;
+            var place = recs[i];
+            var source = (byte*)image.Data;
+            // A glyph taller than its row in the last row stops at the picture's edge.
+            for (var row = 0; row < Math.Min(image.Height, height - (int)place.Y); row++)
+            {
+                var target = (byte*)(pixels + ((int)place.Y + row) * width + (int)place.X);
+                for (var column = 0; column < image.Width; column++) target[column * 2 + 1] = source[row * image.Width + column];
+            }
+        }
+        // Raylib's white square in the bottom right corner, for shapes drawn with the font's texture.
+        for (var row = height - CornerSide; row < height; row++)
+        for (var column = width - CornerSide; column < width; column++)
+            ((byte*)(pixels + row * width + column))[1] = 255;
+        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+    }
+
+    /// <summary>
+    /// Raylib's places for the glyphs in a picture of the given size, row by row; the glyphs that do not fit get
+    /// none, as in raylib. Gives how many were placed and the first row below every glyph and its padding.
+    /// </summary>
+    static (int Placed, int Reached) Place(GlyphInfo* glyphs, Rectangle* recs, int count, int size, int width, int height)
+    {
+        int x = Padding, y = Padding, reached = 0;
         for (var i = 0; i < count; i++)
         {
             var image = glyphs[i].Image;
             if (x >= width - image.Width - 2 * Padding)
             {
                 x = Padding;
-                y += rowHeight;
+                y += size + 2 * Padding;
                 if (y > height - size - Padding)
                 {
-                    // Raylib leaves the glyphs that do not fit without a place.
                     for (var rest = i; rest < count; rest++) recs[rest] = default;
-                    break;
+                    return (i, reached);
                 }
             }
-            var source = (byte*)image.Data;
-            for (var row = 0; row < image.Height; row++)
-            {
-                var target = (byte*)(pixels + (y + row) * width + x);
-                for (var column = 0; column < image.Width; column++) target[column * 2 + 1] = source[row * image.Width + column];
-            }
             recs[i] = new Rectangle(x, y, image.Width, image.Height);
+            reached = Math.Max(reached, y + image.Height + Padding);
             x += image.Width + 2 * Padding;
         }
-        // Raylib's white 3x3 square in the bottom right corner, for shapes drawn with the font's texture.
-        for (var row = height - 3; row < height; row++)
-        for (var column = width - 3; column < width; column++)
-            ((byte*)(pixels + row * width + column))[1] = 255;
-        return new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        return (count, reached);
     }
 
     /// <summary>Raylib's glyphs of the codepoints in order, in one block it can free; null when the data is no font.</summary>

@@ -28,6 +28,8 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
     {
         _height = list.ScreenHeight;
         WindowPixels.Restore();
+        foreach (var command in list.Commands)
+            if (command.Kind == UiCommandKind.Text && DrawsText(command)) _fonts.Prepare(command.Font!, command.RasterSize);
         var clipped = false;
         foreach (var command in list.Commands)
         {
@@ -107,13 +109,15 @@ internal sealed class RaylibUiDevice : IUiDevice, IDisposable
         Rlgl.SetTexture(0);
     }
 
+    static bool DrawsText(in UiCommand run) => run.Font is not null && run.Count > 0 && ToRaylib(run.Color).A > 0;
+
     void DrawText(UiDrawList list, in UiCommand run)
     {
-        if (run.Font is null || run.Count == 0) return;
+        if (!DrawsText(run)) return;
+        var font = run.Font!;
         var color = ToRaylib(run.Color);
-        if (color.A == 0) return;
-        var atlas = _fonts.Get(run.Font, run.RasterSize);
-        float baseline = RaylibUiFonts.BaselineOffset(run.Font, run.RasterSize);
+        var atlas = _fonts.Get(font, run.RasterSize);
+        float baseline = RaylibUiFonts.BaselineOffset(font, run.RasterSize);
         var rotated = run.RotationDegrees != 0f;
         for (var i = run.First; i < run.First + run.Count; i++)
         {

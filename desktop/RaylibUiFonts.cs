@@ -12,19 +12,37 @@ internal sealed class RaylibUiFonts : IDisposable
 {
     readonly Dictionary<(OrbelFont Font, int Size), RlFont> _atlases = new();
     readonly Dictionary<OrbelFont, int[]> _codepoints = new();
+    readonly Dictionary<(OrbelFont Font, int Size), Task<FontRaster.Packed?>> _rasterising = new();
 
     public RlFont Get(OrbelFont font, int size)
     {
         if (_atlases.TryGetValue((font, size), out var atlas)) return atlas;
-        if (!_codepoints.TryGetValue(font, out var codepoints))
-            _codepoints[font] = codepoints = Orbel.FontCharacterSet.ForFont(font);
+        var codepoints = CodepointsOf(font);
         // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        atlas = IsTrueType(font) ? Rasterise(font, size, codepoints) : Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
+        atlas = IsTrueType(font) ? Upload(font, size, codepoints) : Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         _atlases[(font, size)] = atlas;
         return atlas;
+    }
+
+    /// <summary>
+    /// Starts rasterising a TrueType atlas not built yet on spare cores, so the drawing that comes before its
+    /// first text (a screen's pictures, uploaded as they are first drawn) no longer waits in turn with it.
+    /// </summary>
+    public void Prepare(OrbelFont font, int size)
+    {
+        if (_atlases.ContainsKey((font, size)) || _rasterising.ContainsKey((font, size)) || !IsTrueType(font)) return;
+        var codepoints = CodepointsOf(font);
+        _rasterising[(font, size)] = Task.Run(() => FontRaster.Pack(font.Data, size, codepoints));
+    }
+
+    int[] CodepointsOf(OrbelFont font)
+    {
+        if (!_codepoints.TryGetValue(font, out var codepoints))
+            _codepoints[font] = codepoints = Orbel.FontCharacterSet.ForFont(font);
+        return codepoints;
     }
 
     static bool IsTrueType(OrbelFont font) =>
@@ -35,18 +53,19 @@ internal sealed class RaylibUiFonts : IDisposable
     /// (<see cref="FontRaster"/>): a large size of the whole character set takes tens of milliseconds on one, and
     /// the menu's first frame waits for it.
     /// </summary>
-    static unsafe RlFont Rasterise(OrbelFont font, int size, int[] codepoints)
+    unsafe RlFont Upload(OrbelFont font, int size, int[] codepoints)
     {
-        if (FontRaster.Pack(font.Data, size, codepoints) is not { } packed)
+        var packed = _rasterising.Remove((font, size), out var begun) ? begun.GetAwaiter().GetResult() : FontRaster.Pack(font.Data, size, codepoints);
+        if (packed is not { } glyphs)
             return Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
         var atlas = new RlFont
         {
-            BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = FontRaster.Padding, Glyphs = packed.Glyphs, Recs = packed.Recs,
-            Texture = Raylib.LoadTextureFromImage(packed.Atlas),
+            BaseSize = size, GlyphCount = codepoints.Length, GlyphPadding = FontRaster.Padding, Glyphs = glyphs.Glyphs, Recs = glyphs.Recs,
+            Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
         };
         // Raylib goes on to replace each glyph's picture with its cut of the atlas, for drawing text into
         // pictures; the game draws text only from the texture, so the glyphs keep the pictures they were drawn in.
-        Raylib.UnloadImage(packed.Atlas);
+        Raylib.UnloadImage(glyphs.Atlas);
         return atlas;
     }
 
@@ -56,6 +75,8 @@ internal sealed class RaylibUiFonts : IDisposable
 
     public void Dispose()
     {
+        // An atlas begun and never drawn still holds raylib's memory: it is finished, then freed with the rest.
+        foreach (var (font, size) in _rasterising.Keys.ToList()) Get(font, size);
         foreach (var atlas in _atlases.Values) Raylib.UnloadFont(atlas);
         _atlases.Clear();
     }
