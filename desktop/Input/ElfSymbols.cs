@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.IO.MemoryMappedFiles;
 using System.Text;
 using BaselineTennis.Core;
 
@@ -15,13 +16,30 @@ internal static class ElfSymbols
     const int FunctionType = 2;
 
     /// <summary>The offsets of the named functions; a name the table lacks is left out.</summary>
-    public static Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names)
+    public static unsafe Dictionary<string, ulong> FindFunctions(string path, IReadOnlyCollection<string> names)
     {
         var found = new Dictionary<string, ulong>(StringComparer.Ordinal);
-        var file = File.ReadAllBytes(path);
-        ReadOnlySpan<byte> elf = file;
+        // The library is mapped rather than read: a copy of its megabytes would be the largest allocation of the boot.
+        using var file = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(file);
+        if (length < 64) return found;
+        using var map = MemoryMappedFile.CreateFromFile(file, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: true);
+        using var view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+        byte* start = null;
+        view.SafeMemoryMappedViewHandle.AcquirePointer(ref start);
+        try
+        {
+            var sought = names.Select(name => (Name: name, Bytes: Encoding.ASCII.GetBytes(name))).ToArray();
+            Collect(new ReadOnlySpan<byte>(start + view.PointerOffset, (int)Math.Min(length, int.MaxValue)), sought, found);
+        }
+        finally { view.SafeMemoryMappedViewHandle.ReleasePointer(); }
+        return found;
+    }
+
+    static void Collect(ReadOnlySpan<byte> elf, (string Name, byte[] Bytes)[] sought, Dictionary<string, ulong> found)
+    {
         // "\x7FELF", 64-bit, little-endian.
-        if (elf.Length < 64 || BinaryPrimitives.ReadUInt32BigEndian(elf) != 0x7F454C46 || elf[4] != 2 || elf[5] != 1) return found;
+        if (BinaryPrimitives.ReadUInt32BigEndian(elf) != 0x7F454C46 || elf[4] != 2 || elf[5] != 1) return;
         var sections = (long)BinaryPrimitives.ReadUInt64LittleEndian(elf[0x28..]);
         var sectionSize = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3A..]);
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(elf[0x3C..]);
@@ -37,11 +55,11 @@ internal static class ElfSymbols
                 var symbol = symbols.Slice(offset, SymbolSize);
                 if ((symbol[4] & 0xF) != FunctionType) continue;
                 var nameStart = (int)BinaryPrimitives.ReadUInt32LittleEndian(symbol);
-                var nameLength = strings[nameStart..].IndexOf((byte)0);
-                var name = Encoding.ASCII.GetString(strings.Slice(nameStart, nameLength));
-                if (names.Contains(name)) found[name] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
+                var name = strings[nameStart..];
+                name = name[..name.IndexOf((byte)0)];
+                foreach (var (text, bytes) in sought)
+                    if (name.SequenceEqual(bytes)) found[text] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
             }
         }
-        return found;
     }
 }

@@ -13,8 +13,9 @@ public static class DebugLines
     // Room for a whole table of ball flights drawn at once.
     public const int MaxLines = 16384;
 
-    // A ring, so dropping the oldest segment of a full store costs nothing however many arrive.
-    static readonly Line[] Ring = new Line[MaxLines];
+    // A ring, so dropping the oldest segment of a full store costs nothing however many arrive; made when the first
+    // segment is kept, so a game that never turns the aid on does not carry its 700 KB.
+    static Line[]? _ring;
     static int _first;
     static int _count;
     static readonly List<Line> Alive = new();
@@ -26,13 +27,14 @@ public static class DebugLines
     {
         if (!Enabled) return;
         var line = new Line(start, end, color, Time.UnscaledElapsed + MathF.Max(0f, duration));
+        var ring = _ring ??= new Line[MaxLines];
         if (_count == MaxLines)
         {
-            Ring[_first] = line;
+            ring[_first] = line;
             _first = (_first + 1) % MaxLines;
             return;
         }
-        Ring[(_first + _count) % MaxLines] = line;
+        ring[(_first + _count) % MaxLines] = line;
         _count++;
     }
 
@@ -41,14 +43,15 @@ public static class DebugLines
     {
         get
         {
-            var now = Time.UnscaledElapsed;
             Alive.Clear();
+            if (_ring is not { } ring) return Alive;
+            var now = Time.UnscaledElapsed;
             for (var i = 0; i < _count; i++)
             {
-                var line = Ring[(_first + i) % MaxLines];
+                var line = ring[(_first + i) % MaxLines];
                 if (line.ExpiresAt >= now) Alive.Add(line);
             }
-            Alive.CopyTo(Ring);
+            Alive.CopyTo(ring);
             _first = 0;
             _count = Alive.Count;
             return Alive;

@@ -13,13 +13,15 @@ public class ElfSymbolsTests
         Assert.All(found.Values, offset => Assert.NotEqual(0ul, offset));
     }
 
-    [Fact]
-    public void A_file_that_is_no_library_has_no_functions()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200)]
+    public void A_file_that_is_no_library_has_no_functions(int length)
     {
         var path = Path.GetTempFileName();
         try
         {
-            File.WriteAllText(path, new string('x', 200));
+            File.WriteAllText(path, new string('x', length));
             Assert.Empty(ElfSymbols.FindFunctions(path, ["PollInputEvents"]));
         }
         finally { File.Delete(path); }
