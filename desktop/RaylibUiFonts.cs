@@ -18,10 +18,10 @@ internal sealed class RaylibUiFonts : IDisposable
     {
         if (_atlases.TryGetValue((font, size), out var atlas)) return atlas;
         var codepoints = CodepointsOf(font);
-        // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietenGlyphWarnings();
         atlas = IsTrueType(font) ? Upload(font, size, codepoints) : Raylib.LoadFontFromMemory(font.FileExtension, font.Data, size, codepoints, codepoints.Length);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Only once no atlas is being rasterised ahead, whose glyphs would warn meanwhile.
+        if (_rasterising.Count == 0) Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
         _atlases[(font, size)] = atlas;
         return atlas;
@@ -35,8 +35,12 @@ internal sealed class RaylibUiFonts : IDisposable
     {
         if (_atlases.ContainsKey((font, size)) || _rasterising.ContainsKey((font, size)) || !IsTrueType(font)) return;
         var codepoints = CodepointsOf(font);
+        QuietenGlyphWarnings();
         _rasterising[(font, size)] = Task.Run(() => FontRaster.Pack(font.Data, size, codepoints));
     }
+
+    // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
+    static void QuietenGlyphWarnings() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
 
     int[] CodepointsOf(OrbelFont font)
     {
