@@ -34,10 +34,14 @@ internal sealed class RaylibUiFonts : IDisposable
     public void Prepare(OrbelFont font, int size)
     {
         if (_atlases.ContainsKey((font, size)) || _rasterising.ContainsKey((font, size)) || !IsTrueType(font)) return;
-        var codepoints = CodepointsOf(font);
         QuietenGlyphWarnings();
-        _rasterising[(font, size)] = Task.Run(() => FontRaster.Pack(font.Data, size, codepoints));
+        _rasterising[(font, size)] = BeginPacking(font.Data, size, CodepointsOf(font));
     }
+
+    // Apart from Prepare, which runs for every text of every frame: a lambda capturing its parameters would
+    // allocate its closure at each call, before the early return.
+    static Task<FontRaster.Packed?> BeginPacking(byte[] data, int size, int[] codepoints) =>
+        Task.Run(() => FontRaster.Pack(data, size, codepoints));
 
     // Raylib warns about every tall glyph (a bar, a double bar) of every size; those glyphs still draw.
     static void QuietenGlyphWarnings() => Raylib.SetTraceLogLevel(TraceLogLevel.Error);
